@@ -36,9 +36,17 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    private static long exceptionCount;
+
+    /// <summary>Exceptions logged through <see cref="Exception"/> since the process started.</summary>
+    public static long ExceptionCount => Interlocked.Read(ref exceptionCount);
+
     /// <summary>Logs an exception with its stack at error level, prefixed with where it happened.</summary>
-    public static void Exception(Exception exception, string context) =>
+    public static void Exception(Exception exception, string context)
+    {
+        Interlocked.Increment(ref exceptionCount);
         Write(LogLevel.Error, context + ": " + exception);
+    }
 
     public static void Write(LogLevel level, string message)
     {

@@ -1,0 +1,109 @@
+using PlanetShove.Platform.Diagnostics;
+
+namespace PlanetShove.Platform.Objects;
+
+/// <summary>Carries out destruction requests at the end of the frame (after their delay, in game time).</summary>
+internal sealed class Destroyer(GameHost host)
+{
+    private readonly List<(EngineObject Target, double DueTime)> requests = [];
+    private readonly List<EngineObject> due = [];
+
+    public void Request(EngineObject obj, float delay)
+    {
+        if (obj is Transform)
+        {
+            Log.Error($"Destroying the transform of '{obj.name}' is not allowed; destroy its object instead.");
+            return;
+        }
+        obj.IsDestroyPending = true;
+        requests.Add((obj, host.Clock.Time + Math.Max(0f, delay)));
+    }
+
+    /// <summary>Destroys every request whose time has come. Called at the end of each frame.</summary>
+    public void ProcessDue()
+    {
+        if (requests.Count == 0)
+            return;
+        double now = host.Clock.Time;
+        for (int i = 0; i < requests.Count; i++)
+        {
+            if (requests[i].DueTime <= now + 1e-9)
+            {
+                due.Add(requests[i].Target);
+                requests.RemoveAt(i);
+                i--;
+            }
+        }
+        foreach (EngineObject obj in due)
+            DestroyNow(obj);
+        due.Clear();
+    }
+
+    public void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        switch (obj)
+        {
+            case GameObject go:
+                go.transform.DetachForDestroy();
+                DestroyTree(go);
+                break;
+            case Transform:
+                Log.Error($"Destroying the transform of '{obj.name}' is not allowed; destroy its object instead.");
+                break;
+            case Component c:
+                host.Lifecycle.Destroying(c);
+                c.MarkDestroyed();
+                c.gameObject.components.Remove(c);
+                break;
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (Component c in go.components.ToArray())
+        {
+            if (c is Transform)
+                continue;
+            host.Lifecycle.Destroying(c);
+            c.MarkDestroyed();
+        }
+        foreach (Transform child in go.transform.children.ToArray())
+            DestroyTree(child.gameObject);
+        go.transform.MarkDestroyed();
+        go.MarkDestroyed();
+        host.Objects.MarkDirty();
+    }
+}
+
+/// <summary>Every live game object in creation order, for scene-wide searches.</summary>
+internal sealed class ObjectRegistry
+{
+    private readonly List<GameObject> all = [];
+    private long nextIndex;
+    private bool dirty;
+
+    public IReadOnlyList<GameObject> All
+    {
+        get
+        {
+            if (dirty)
+            {
+                all.RemoveAll(static g => g.IsDestroyed);
+                dirty = false;
+            }
+            return all;
+        }
+    }
+
+    public int Count => All.Count;
+
+    public long Register(GameObject go)
+    {
+        all.Add(go);
+        return nextIndex++;
+    }
+
+    public void MarkDirty() => dirty = true;
+}

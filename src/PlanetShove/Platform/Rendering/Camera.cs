@@ -1,0 +1,39 @@
+using PlanetShove.Platform.Objects;
+
+namespace PlanetShove.Platform.Rendering;
+
+/// <summary>A perspective camera looking along its transform's forward.</summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; null if none.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (GameObject go in GameHost.Require().Objects.All)
+            {
+                if (go == null || !go.activeInHierarchy)
+                    continue;
+                Camera? c = go.GetComponent<Camera>();
+                if (c is null || !c.enabled)
+                    continue;
+                if (go.CompareTag(MainCameraTag))
+                    return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView { get; set; } = 60f;
+
+    public float nearClipPlane { get; set; } = 0.3f;
+
+    public float farClipPlane { get; set; } = 500f;
+
+    public Color backgroundColor { get; set; } = Color.FromBytes(12, 14, 30);
+}
