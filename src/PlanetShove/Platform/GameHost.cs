@@ -118,7 +118,7 @@ public sealed class GameHost : IDisposable
             Clock.Accumulator -= Clock.FixedDeltaTime;
             Clock.FixedTime += Clock.FixedDeltaTime;
             Clock.InFixedStep = true;
-            Lifecycle.FixedUpdateList.Dispatch(static b => b.FixedUpdate(), "FixedUpdate");
+            Lifecycle.FixedUpdateList.Dispatch(static b => b.CallFixedUpdate(), "FixedUpdate");
             RunServices(FixedStepServices, Clock.FixedDeltaTime);
             Clock.InFixedStep = false;
             steps++;
@@ -129,14 +129,19 @@ public sealed class GameHost : IDisposable
         Clock.Time += Clock.DeltaTime;
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.UpdateList.Dispatch(static b => b.Update(), "Update");
+        Lifecycle.UpdateList.Dispatch(static b => b.CallUpdate(), "Update");
         RunServices(AfterUpdateServices, Clock.DeltaTime);
         Sequences.ResumeAll();
         DelayedCalls.RunDue();
-        Lifecycle.LateUpdateList.Dispatch(static b => b.LateUpdate(), "LateUpdate");
+        Lifecycle.LateUpdateList.Dispatch(static b => b.CallLateUpdate(), "LateUpdate");
 
         Destroyer.ProcessDue();
-        Scenes.SwitchIfRequested();
+        if (Scenes.HasPendingLoad)
+        {
+            Scenes.SwitchIfRequested();
+            // Copies that removed themselves while the new scene woke must be gone before its first Start.
+            Destroyer.ProcessDue();
+        }
         Lifecycle.CompactLists();
         Clock.FrameCount++;
     }

@@ -76,7 +76,7 @@ internal sealed class Lifecycle(GameHost host)
         if (b.IsEnabledCalled)
             return;
         b.IsEnabledCalled = true;
-        Call(b, static x => x.OnEnable(), "OnEnable");
+        Call(b, static x => x.CallOnEnable(), "OnEnable");
         if (!b.IsStarted)
             pendingStarts.Add(b);
     }
@@ -86,7 +86,7 @@ internal sealed class Lifecycle(GameHost host)
         if (!b.IsEnabledCalled)
             return;
         b.IsEnabledCalled = false;
-        Call(b, static x => x.OnDisable(), "OnDisable");
+        Call(b, static x => x.CallOnDisable(), "OnDisable");
     }
 
     /// <summary>Runs Start for every behaviour waiting for it, including ones created by those Starts.</summary>
@@ -101,7 +101,7 @@ internal sealed class Lifecycle(GameHost host)
                 if (b.IsStarted || !b.isActiveAndEnabled)
                     continue;
                 b.IsStarted = true;
-                Call(b, static x => x.Start(), "Start");
+                Call(b, static x => x.CallStart(), "Start");
             }
             startBatch.Clear();
         }
@@ -116,7 +116,7 @@ internal sealed class Lifecycle(GameHost host)
             host.Sequences.StopAll(b);
             host.DelayedCalls.CancelAll(b);
             if (b.IsAwake)
-                Call(b, static x => x.OnDestroy(), "OnDestroy");
+                Call(b, static x => x.CallOnDestroy(), "OnDestroy");
         }
     }
 
@@ -187,7 +187,7 @@ internal sealed class Lifecycle(GameHost host)
         c.IsAwake = true;
         if (c is not Behaviour b)
             return;
-        Call(b, static x => x.Awake(), "Awake");
+        Call(b, static x => x.CallAwake(), "Awake");
         if (b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy)
             Enable(b);
     }
@@ -206,11 +206,11 @@ internal sealed class Lifecycle(GameHost host)
     private static FrameCalls FrameCallsOf(Type type) => FrameCallsCache.GetOrAdd(type, static t =>
     {
         FrameCalls calls = FrameCalls.None;
-        if (Overrides(t, nameof(Behaviour.Update)))
+        if (Overrides(t, "Update"))
             calls |= FrameCalls.Update;
-        if (Overrides(t, nameof(Behaviour.FixedUpdate)))
+        if (Overrides(t, "FixedUpdate"))
             calls |= FrameCalls.FixedUpdate;
-        if (Overrides(t, nameof(Behaviour.LateUpdate)))
+        if (Overrides(t, "LateUpdate"))
             calls |= FrameCalls.LateUpdate;
         return calls;
     });

@@ -1,0 +1,36 @@
+using PlanetShove.Planet;
+using PlanetShove.Platform.Objects;
+
+namespace PlanetShove.Core;
+
+/// <summary>
+/// The match scene's event hub. Its presence is the sign that a match runs; it dies with the scene,
+/// so a new match starts with empty lists.
+/// </summary>
+public sealed class GameEventManager : Behaviour
+{
+    private static GameEventManager? instance;
+
+    public static GameEventManager? Instance => SingleInstance.Live(instance);
+
+    /// <summary>The match begins.</summary>
+    public GameAction OnStartGameAction { get; } = new();
+
+    /// <summary>The match ended with the player as winner.</summary>
+    public GameAction OnVictoryAction { get; } = new();
+
+    /// <summary>The match ended with the player as loser.</summary>
+    public GameAction OnLoseAction { get; } = new();
+
+    /// <summary>The player's character died.</summary>
+    public GameAction OnPlayerDeathAction { get; } = new();
+
+    /// <summary>The player's character was put back on the planet after a revive.</summary>
+    public GameAction OnPlayerReviveAction { get; } = new();
+
+    /// <summary>A planet tile was switched off; the argument is that tile.</summary>
+    public GameAction<PlanetTile> OnWorldUpdate { get; } = new();
+
+    protected override void Awake() =>
+        SingleInstance.Claim(this, ref instance, survivesSceneLoads: false, DuplicateRemoves.Component);
+}
