@@ -11,6 +11,7 @@ namespace PlanetShove.Core;
 /// runs over the list as it was when the call began: a handler added meanwhile first runs on the next
 /// call, one removed meanwhile still runs in this call. An empty action invokes nothing. A handler that
 /// throws is logged and the others still run. Invoking never allocates.
+/// Holders expose actions as fields so that <c>holder.OnX += Handler</c> reaches the in-place operator.
 /// </remarks>
 public sealed class GameAction
 {

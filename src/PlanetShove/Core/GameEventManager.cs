@@ -14,22 +14,22 @@ public sealed class GameEventManager : Behaviour
     public static GameEventManager? Instance => SingleInstance.Live(instance);
 
     /// <summary>The match begins.</summary>
-    public GameAction OnStartGameAction { get; } = new();
+    public GameAction OnStartGameAction = new();
 
     /// <summary>The match ended with the player as winner.</summary>
-    public GameAction OnVictoryAction { get; } = new();
+    public GameAction OnVictoryAction = new();
 
     /// <summary>The match ended with the player as loser.</summary>
-    public GameAction OnLoseAction { get; } = new();
+    public GameAction OnLoseAction = new();
 
     /// <summary>The player's character died.</summary>
-    public GameAction OnPlayerDeathAction { get; } = new();
+    public GameAction OnPlayerDeathAction = new();
 
     /// <summary>The player's character was put back on the planet after a revive.</summary>
-    public GameAction OnPlayerReviveAction { get; } = new();
+    public GameAction OnPlayerReviveAction = new();
 
     /// <summary>A planet tile was switched off; the argument is that tile.</summary>
-    public GameAction<PlanetTile> OnWorldUpdate { get; } = new();
+    public GameAction<PlanetTile> OnWorldUpdate = new();
 
     protected override void Awake() =>
         SingleInstance.Claim(this, ref instance, survivesSceneLoads: false, DuplicateRemoves.Component);

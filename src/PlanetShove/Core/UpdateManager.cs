@@ -13,13 +13,13 @@ public sealed class UpdateManager : Behaviour
     public static UpdateManager? Instance => SingleInstance.Live(instance);
 
     /// <summary>Called once per rendered frame.</summary>
-    public GameAction OnUpdateAction { get; } = new();
+    public GameAction OnUpdateAction = new();
 
     /// <summary>Called once per fixed physics step.</summary>
-    public GameAction OnFixedUpdateAction { get; } = new();
+    public GameAction OnFixedUpdateAction = new();
 
     /// <summary>Called once per rendered frame after all per-frame work.</summary>
-    public GameAction OnLateUpdateAction { get; } = new();
+    public GameAction OnLateUpdateAction = new();
 
     protected override void Awake() =>
         SingleInstance.Claim(this, ref instance, survivesSceneLoads: true, DuplicateRemoves.Component);

@@ -34,5 +34,5 @@ public sealed class PlanetTile : Behaviour
     public bool IsDangerous { get; set; }
 
     /// <summary>Raised when the tile switches off during a match.</summary>
-    public GameAction OnTileBreakAction { get; } = new();
+    public GameAction OnTileBreakAction = new();
 }

@@ -30,7 +30,7 @@ public interface IFrameService
 /// Game code reaches the running host through statics (<see cref="Time"/>, <see cref="SceneManager"/>,
 /// <see cref="EngineObject.Destroy"/>); they read <see cref="Current"/>, the most recently created host
 /// that has not been disposed. One host runs at a time, on one thread.
-/// Frame order: input services, fixed steps (FixedUpdate, fixed-step services such as physics), pending
+/// Frame order: input services, pending Starts, fixed steps (FixedUpdate, fixed-step services such as physics), pending
 /// Starts, Update, after-update services (navigation), sequences, delayed calls, LateUpdate, deferred
 /// destroys and the scene switch. Rendering happens outside, after Tick.
 /// </remarks>
@@ -110,6 +110,8 @@ public sealed class GameHost : IDisposable
         Clock.UnscaledTime += real;
 
         RunServices(InputServices, Clock.DeltaTime);
+        // Objects made since the last frame start before their first fixed step, as well as before Update.
+        Lifecycle.RunPendingStarts();
 
         Clock.Accumulator += Clock.DeltaTime;
         int steps = 0;

@@ -75,6 +75,23 @@ public sealed class GameObject : EngineObject
 
     internal long CreationIndex { get; }
 
+    /// <summary>The first live, active object with the given name in the loaded scenes, or null.</summary>
+    public static GameObject? Find(string objectName)
+    {
+        foreach (GameObject go in GameHost.Require().Objects.All)
+        {
+            if (go == null || !go.activeInHierarchy)
+                continue;
+            if (go.name == objectName)
+                return go;
+        }
+        return null;
+    }
+
+    /// <summary>Every live, active object with the given tag, in creation order.</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tagValue) =>
+        GameHost.Require().Objects.All.Where(g => g != null && g.activeInHierarchy && g.CompareTag(tagValue)).ToArray();
+
     public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
 
     /// <summary>Activates or deactivates the object; components below it get OnEnable/OnDisable as their
