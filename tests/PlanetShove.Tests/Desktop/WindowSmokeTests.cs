@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace PlanetShove.Tests.Desktop;
+
+// Starts the real executable in a virtual X server and checks its last frame, so a broken shader,
+// a missing native library or asset, or a renderer that draws nothing fails here rather than on a
+// player's machine.
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(120);
+
+    [XvfbFact]
+    public void Play_UnderXvfb_ScreenshotShowsLitPlanetAndTitle()
+    {
+        string xvfbRun = XvfbFactAttribute.FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException($"xvfb-run is not on PATH but {XvfbFactAttribute.RequireVariable}=1 requires this test to run");
+        string executable = FindDesktopExecutable();
+        string work = Directory.CreateTempSubdirectory("planetshove-smoke-").FullName;
+        string shot = Path.Combine(work, "shot.png");
+
+        var (exitCode, output) = Run(xvfbRun, work,
+            "-a", "-s", "-screen 0 1280x1024x24",
+            DotnetHost(), executable,
+            "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(work, "data"));
+
+        string context = $"(files kept in {work})\n{output}";
+        Assert.True(exitCode == 0, $"planetshove exited with {exitCode} {context}");
+        Assert.True(File.Exists(shot), $"no screenshot written to {shot} {context}");
+
+        PngImage image = PngImage.Load(shot);
+
+        // The planet sits in the middle of the portrait view; a lit, faceted sphere shows many shades,
+        // where a cleared screen or an unlit silhouette shows one or two.
+        int shades = DistinctShades(image, 0.3, 0.7, 0.35, 0.65);
+        Assert.True(shades >= 20, $"centre of the frame has only {shades} distinct shades {context}");
+
+        // The title is light text over the dark sky at the top.
+        var (bright, dark, total) = TitleArea(image);
+        Assert.True(dark > total / 2, $"top of the frame is not a dark sky: {dark} of {total} pixels dark {context}");
+        Assert.True(bright >= 100, $"no title text at the top of the frame: {bright} bright pixels {context}");
+
+        Directory.Delete(work, recursive: true);
+    }
+
+    private static int DistinctShades(PngImage image, double left, double right, double top, double bottom)
+    {
+        var shades = new HashSet<int>();
+        for (int y = (int)(image.Height * top); y < (int)(image.Height * bottom); y++)
+            for (int x = (int)(image.Width * left); x < (int)(image.Width * right); x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                shades.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4)); // 16 levels a channel ignores dithering noise
+            }
+        return shades.Count;
+    }
+
+    private static (int Bright, int Dark, int Total) TitleArea(PngImage image)
+    {
+        int bright = 0, dark = 0, total = 0;
+        for (int y = 0; y < image.Height / 5; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                int luma = (299 * r + 587 * g + 114 * b) / 1000;
+                if (luma >= 180) bright++;
+                else if (luma < 80) dark++;
+                total++;
+            }
+        return (bright, dark, total);
+    }
+
+    private static string FindDesktopExecutable()
+    {
+        string baseDir = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
+        string framework = Path.GetFileName(baseDir);
+        string configuration = typeof(WindowSmokeTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration
+            ?? throw new InvalidOperationException("the test assembly does not name its build configuration");
+
+        DirectoryInfo? root = new(baseDir);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "PlanetShove.sln")))
+            root = root.Parent;
+        if (root is null) throw new InvalidOperationException($"no PlanetShove.sln above {baseDir}");
+
+        string dll = Path.Combine(root.FullName, "src", "PlanetShove.Desktop", "bin", configuration, framework, "planetshove.dll");
+        if (!File.Exists(dll)) throw new FileNotFoundException($"the desktop executable is not built ({configuration}, {framework})", dll);
+        return dll;
+    }
+
+    // The CLI tells its children which host it runs on; fall back to the one on PATH.
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static (int ExitCode, string Output) Run(string program, string workingDirectory, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
+
+        var output = new StringBuilder();
+        void Collect(object sender, DataReceivedEventArgs e)
+        {
+            if (e.Data is null) return;
+            lock (output) output.AppendLine(e.Data);
+        }
+
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += Collect;
+        process.ErrorDataReceived += Collect;
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        if (!process.WaitForExit(TimeOut))
+        {
+            // xvfb-run leaves its X server and the game behind unless the whole tree goes.
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            lock (output) Assert.Fail($"planetshove did not finish within {TimeOut.TotalSeconds:0} s; killed (files kept in {workingDirectory})\n{output}");
+        }
+        process.WaitForExit(); // drains the redirected streams
+        lock (output) return (process.ExitCode, output.ToString());
+    }
+}
