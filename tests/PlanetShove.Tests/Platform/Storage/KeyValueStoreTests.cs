@@ -1,6 +1,7 @@
 using System.Text.Json;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Storage;
+using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Platform.Storage;
 

@@ -1,4 +1,5 @@
 using PlanetShove.Platform.Storage;
+using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Platform.Storage;
 

@@ -1,7 +1,7 @@
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Storage;
 using PlanetShove.Services.Config;
-using PlanetShove.Tests.Platform.Storage;
+using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Services.Config;
 

@@ -1,4 +1,4 @@
-namespace PlanetShove.Tests.Platform.Storage;
+namespace PlanetShove.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable

@@ -3,8 +3,9 @@ using System.Diagnostics;
 using System.Net.NetworkInformation;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Tests.Support;
 
-namespace PlanetShove.Tests.Platform.Storage;
+namespace PlanetShove.Tests.Platform.Device;
 
 /// <summary>The data folder the stores live in, and the application's other doors to the machine.</summary>
 public sealed class ApplicationTests : IDisposable
