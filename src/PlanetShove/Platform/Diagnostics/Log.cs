@@ -74,7 +74,9 @@ public static class Log
 /// <summary>Writes log lines to a text writer (standard error by default) with a level prefix.</summary>
 public sealed class ConsoleLogSink(TextWriter? writer = null) : ILogSink
 {
+#pragma warning disable RS0030 // the console sink is where log lines meet the console
     private readonly TextWriter writer = writer ?? System.Console.Error;
+#pragma warning restore RS0030
 
     public void Write(in LogEntry entry) => writer.WriteLine(LogFormat.Line(entry));
 }
@@ -93,7 +95,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         lock (writer)
-            writer.WriteLine(DateTime.UtcNow.ToString("O") + " " + LogFormat.Line(entry));
+            writer.WriteLine(PlanetShove.Platform.Time.WallClock.UtcNow.ToString("O") + " " + LogFormat.Line(entry));
     }
 
     public void Dispose() => writer.Dispose();

@@ -192,7 +192,7 @@ public sealed class GameRandom
 
     private static int ClockSeed()
     {
-        long stamp = Stopwatch.GetTimestamp() ^ DateTime.UtcNow.Ticks;
+        long stamp = Stopwatch.GetTimestamp() ^ PlanetShove.Platform.Time.WallClock.UtcNow.Ticks;
         return unchecked((int)stamp ^ (int)(stamp >> 32));
     }
 }
