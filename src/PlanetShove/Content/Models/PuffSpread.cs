@@ -10,10 +10,10 @@ namespace PlanetShove.Content.Models;
 public sealed class PuffSpread : Behaviour
 {
     /// <summary>Seconds from a burst to the balls having shrunk away.</summary>
-    public float spreadSeconds = 0.6f;
+    public float m_spreadSeconds = 0.6f;
 
     /// <summary>How far each ball travels, as a multiple of its starting offset.</summary>
-    public float spreadFactor = 2.5f;
+    public float m_spreadFactor = 2.5f;
 
     private Transform[] balls = [];
     private Vector3[] starts = [];
@@ -28,13 +28,13 @@ public sealed class PuffSpread : Behaviour
     protected override void Update()
     {
         age += Platform.Time.Time.deltaTime;
-        float t = Math.Clamp(age / spreadSeconds, 0f, 1f);
+        float t = Math.Clamp(age / m_spreadSeconds, 0f, 1f);
         float eased = 1f - (1f - t) * (1f - t);
         for (int i = 0; i < balls.Length; i++)
         {
             if (balls[i] == null)
                 continue;
-            balls[i].localPosition = starts[i] * (1f + (spreadFactor - 1f) * eased);
+            balls[i].localPosition = starts[i] * (1f + (m_spreadFactor - 1f) * eased);
             balls[i].localScale = Vector3.One * MathF.Max(0.05f, 1f - t * 0.9f);
         }
     }
