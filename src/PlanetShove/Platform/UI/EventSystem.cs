@@ -1,0 +1,168 @@
+using System.Numerics;
+using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Platform.Objects;
+
+namespace PlanetShove.Platform.UI;
+
+/// <summary>
+/// Routes one pointer (the mouse, or a finger) to the interface: the host reports presses, moves and
+/// releases in canvas units; the top-most graphic under the pointer decides which handlers hear of it.
+/// </summary>
+/// <remarks>
+/// Top-most means the highest canvas sorting order, then the latest in hierarchy order (what is drawn
+/// last). Only graphics with <see cref="Graphic.raycastTarget"/> count. An event goes to the first handler
+/// found on the hit graphic's object or its ancestors. A click needs the press and the release to reach the
+/// same click handler: pressing on one button and releasing on another clicks neither.
+/// The most recently created event system is <see cref="current"/>. Main thread only.
+/// </remarks>
+public sealed class EventSystem
+{
+    /// <summary>Pointer travel, in canvas units, beyond which a press counts as a drag.</summary>
+    public const float DragThreshold = 20f;
+
+    private readonly List<Graphic> order = [];
+    private PointerEventData? press;
+    private IPointerUpHandler? upHandler;
+    private IPointerClickHandler? clickHandler;
+
+    public EventSystem() => current = this;
+
+    /// <summary>The event system the host feeds, or null before it made one.</summary>
+    public static EventSystem? current { get; private set; }
+
+    /// <summary>The pointer's last known position in canvas units.</summary>
+    public Vector2 pointerPosition { get; private set; }
+
+    public bool isPointerDown => press is not null;
+
+    /// <summary>The object that took the current press, or null.</summary>
+    public GameObject? pressedObject => press?.pointerPress;
+
+    /// <summary>Whether the pointer is over a raycast target now.</summary>
+    public bool IsPointerOverGameObject() => Raycast(pointerPosition) is not null;
+
+    /// <summary>The raycast targets under <paramref name="canvasPoint"/>, top-most first.</summary>
+    public List<Graphic> RaycastAll(Vector2 canvasPoint)
+    {
+        UIOrder.Graphics(order);
+        var hits = new List<Graphic>();
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            Graphic g = order[i];
+            if (g.raycastTarget && g.Raycast(canvasPoint))
+                hits.Add(g);
+        }
+        return hits;
+    }
+
+    /// <summary>The top-most raycast target under <paramref name="canvasPoint"/>, or null.</summary>
+    public Graphic? Raycast(Vector2 canvasPoint)
+    {
+        UIOrder.Graphics(order);
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            Graphic g = order[i];
+            if (g.raycastTarget && g.Raycast(canvasPoint))
+                return g;
+        }
+        return null;
+    }
+
+    /// <summary>The pointer went down at <paramref name="canvasPoint"/>.</summary>
+    public void PointerDown(Vector2 canvasPoint)
+    {
+        if (press is not null)
+            PointerUp(pointerPosition);
+        Vector2 delta = canvasPoint - pointerPosition;
+        pointerPosition = canvasPoint;
+
+        Graphic? hit = Raycast(canvasPoint);
+        var data = new PointerEventData
+        {
+            position = canvasPoint,
+            pressPosition = canvasPoint,
+            delta = delta,
+            hitGraphic = hit,
+        };
+        press = data;
+
+        GameObject? start = hit != null ? hit.gameObject : null;
+        IPointerDownHandler? down = FindHandler<IPointerDownHandler>(start);
+        clickHandler = FindHandler<IPointerClickHandler>(start);
+        upHandler = FindHandler<IPointerUpHandler>(start);
+        data.pointerPress = ObjectOf(down) ?? ObjectOf(clickHandler) ?? ObjectOf(upHandler);
+        if (down is not null)
+            Send(down, h => h.OnPointerDown(data), "OnPointerDown");
+    }
+
+    /// <summary>The pointer moved to <paramref name="canvasPoint"/> (pressed or not).</summary>
+    public void PointerMove(Vector2 canvasPoint)
+    {
+        Vector2 delta = canvasPoint - pointerPosition;
+        pointerPosition = canvasPoint;
+        if (press is null)
+            return;
+        press.delta = delta;
+        press.position = canvasPoint;
+        if (Vector2.Distance(canvasPoint, press.pressPosition) > DragThreshold)
+            press.dragging = true;
+    }
+
+    /// <summary>The pointer was released at <paramref name="canvasPoint"/>.</summary>
+    public void PointerUp(Vector2 canvasPoint)
+    {
+        PointerMove(canvasPoint);
+        PointerEventData? data = press;
+        if (data is null)
+            return;
+        press = null;
+        IPointerUpHandler? up = upHandler;
+        IPointerClickHandler? pressedClick = clickHandler;
+        upHandler = null;
+        clickHandler = null;
+
+        Graphic? hit = Raycast(canvasPoint);
+        data.hitGraphic = hit;
+        if (up is not null && IsLive(up))
+            Send(up, h => h.OnPointerUp(data), "OnPointerUp");
+
+        IPointerClickHandler? releasedClick = FindHandler<IPointerClickHandler>(hit != null ? hit.gameObject : null);
+        if (pressedClick is not null && ReferenceEquals(pressedClick, releasedClick))
+            Send(pressedClick, h => h.OnPointerClick(data), "OnPointerClick");
+    }
+
+    /// <summary>The first handler of type <typeparamref name="T"/> on <paramref name="start"/> or above it.</summary>
+    private static T? FindHandler<T>(GameObject? start) where T : class
+    {
+        for (Transform? t = start != null ? start.transform : null; t is not null; t = t.parent)
+        {
+            foreach (T handler in t.gameObject.GetComponents<T>())
+            {
+                if (IsLive(handler))
+                    return handler;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsLive(object handler) => handler switch
+    {
+        Behaviour b => b.isActiveAndEnabled,
+        Component c => c && c.gameObject.activeInHierarchy,
+        _ => true,
+    };
+
+    private static GameObject? ObjectOf(object? handler) => handler is Component c && c ? c.gameObject : null;
+
+    private static void Send<T>(T handler, Action<T> call, string what)
+    {
+        try
+        {
+            call(handler);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{what} of {handler}");
+        }
+    }
+}
