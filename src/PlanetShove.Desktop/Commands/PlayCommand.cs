@@ -1,0 +1,81 @@
+using PlanetShove.Content.Scenes;
+using PlanetShove.Data;
+using PlanetShove.Desktop.Hosting;
+using PlanetShove.Platform;
+using PlanetShove.Platform.Device;
+using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Storage;
+
+namespace PlanetShove.Desktop.Commands;
+
+/// <summary>Playing: start-up in the order the game relies on, then the window until the player quits.</summary>
+public static class PlayCommand
+{
+    public const string LogFileName = "planetshove.log";
+
+    public static int Run(GlobalOptions global, PlayOptions play)
+    {
+        Application.Configure(global.DataDir, global.Offline);
+        string dataPath = Application.persistentDataPath;
+        Prefs.Open(dataPath);
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = OpenLogFile(Path.Combine(dataPath, LogFileName));
+        try
+        {
+            // A table the game cannot trust stops the start before any window opens.
+            GameTables tables;
+            try
+            {
+                tables = GameTables.Shipped;
+            }
+            catch (ContentLoadException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+
+            if (!DesktopWindow.CheckAssets(out string missing))
+            {
+                Console.Error.WriteLine(missing);
+                return 1;
+            }
+
+            using var host = new GameHost(new GameHostOptions { Seed = global.Seed });
+            GameScenes.RegisterAll(tables);
+            SceneManager.LoadSceneAsync(GameScenes.Boot);
+
+            int code;
+            using (var window = new DesktopWindow(play))
+                code = window.Run(host);
+            Prefs.Save();
+            return code;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    private static FileLogSink? OpenLogFile(string path)
+    {
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not open the log file {path}: {e.Message}");
+            return null;
+        }
+    }
+}

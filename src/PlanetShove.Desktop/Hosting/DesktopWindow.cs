@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using PlanetShove.Desktop.Commands;
+using PlanetShove.Desktop.Rendering;
+using PlanetShove.Platform;
+using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Platform.UI;
+using Raylib_cs;
+
+namespace PlanetShove.Desktop.Hosting;
+
+/// <summary>
+/// The game's window: runs the frame loop (input, one engine frame, drawing) until the player quits or
+/// the requested number of frames has been shown, and captures the last frame when asked.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "PlanetShove";
+    private const float MaximumFrameTime = 0.1f;
+    private const float FixedFrameTime = 1f / 60f;
+
+    private readonly PlayOptions options;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private readonly EventSystem events = new();
+    private bool disposed;
+
+    public DesktopWindow(PlayOptions options)
+    {
+        this.options = options;
+        // Flags must precede InitWindow. No HighDpiWindow: on Linux it breaks the borderless round trip.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Size.Width, options.Size.Height, Title);
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+        // Xvfb and some drivers have no vsync: the target rate is the only cap there.
+        Raylib.SetTargetFPS(60);
+        // Esc is the game's key, not raylib's close shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+
+        scene = new SceneRenderer();
+        ui = new UiRenderer(FontDirectory);
+    }
+
+    public static string FontDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>Whether the files the window needs are next to the binary; <paramref name="problem"/> names what is not.</summary>
+    public static bool CheckAssets(out string problem)
+    {
+        foreach (string file in FontCache.FontFiles)
+        {
+            string path = Path.Combine(FontDirectory, file);
+            if (!File.Exists(path))
+            {
+                problem = $"Missing font {path}: the install is incomplete.";
+                return false;
+            }
+        }
+        problem = "";
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes, Esc is pressed or the frame budget is spent.</summary>
+    /// <returns>The process exit code.</returns>
+    public int Run(GameHost host)
+    {
+        var pointer = new PointerInput(events);
+        host.InputServices.Add(pointer);
+        var frameMs = new List<double>();
+        var workMs = new List<double>();
+        int exitCode = 0;
+        try
+        {
+            for (int frame = 0; ; frame++)
+            {
+                long started = Stopwatch.GetTimestamp();
+                bool last = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape)
+                            || (options.Frames is int n && frame >= n - 1);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                    Raylib.ToggleBorderlessWindowed();
+
+                Canvas.screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                float dt = options.FixedStep ? FixedFrameTime : MathF.Min(Raylib.GetFrameTime(), MaximumFrameTime);
+                host.Tick(dt);
+
+                Raylib.BeginDrawing();
+                scene.Draw();
+                ui.Draw();
+                if (last && options.Screenshot is { } path && !Screenshot.Save(path))
+                    exitCode = 1;
+                workMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                Raylib.EndDrawing();
+                frameMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                if (last)
+                    break;
+            }
+        }
+        finally
+        {
+            host.InputServices.Remove(pointer);
+        }
+        if (options.Frames is not null)
+            Log.Debug($"{frameMs.Count} frames; whole frame {Summary(frameMs)}; engine frame and draw calls {Summary(workMs)}");
+        return exitCode;
+    }
+
+    /// <summary>Mean, median and 95th percentile past the first second (shader compiles and first uploads land there).</summary>
+    private static string Summary(List<double> ms)
+    {
+        List<double> steady = ms.Skip(Math.Min(60, ms.Count / 2)).Order().ToList();
+        if (steady.Count == 0)
+            return "not measured";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"mean {steady.Average():F1} ms, median {steady[steady.Count / 2]:F1} ms, p95 {steady[(int)((steady.Count - 1) * 0.95)]:F1} ms");
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        // GPU objects die with the context: release them while it still exists.
+        ui.Dispose();
+        scene.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,8 @@
+using PlanetShove.Desktop.Commands;
+
+namespace PlanetShove.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => Cli.Run(args);
+}

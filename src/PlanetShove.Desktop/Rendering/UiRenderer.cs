@@ -1,0 +1,179 @@
+using System.Numerics;
+using PlanetShove.Platform.UI;
+using Raylib_cs;
+using EngineColor = PlanetShove.Platform.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using UiImage = PlanetShove.Platform.UI.Image;
+using UiRect = PlanetShove.Platform.UI.Rect;
+
+namespace PlanetShove.Desktop.Rendering;
+
+/// <summary>
+/// Draws every active canvas over the 3D scene, lowest sorting order first, each tree in hierarchy
+/// order: images (pictures, plain rectangles, partial fills) and texts.
+/// </summary>
+internal sealed class UiRenderer(string fontDirectory) : IDisposable
+{
+    private const int RoundSegments = 12;
+
+    private readonly FontCache fonts = new(fontDirectory);
+    private readonly SpriteTextures sprites = new();
+    private readonly List<Graphic> graphics = [];
+
+    public void Draw()
+    {
+        UIOrder.Graphics(graphics);
+        // Fills are built from triangles whose winding follows the fill direction.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        float scale = Canvas.screenScale;
+        foreach (Graphic g in graphics)
+        {
+            switch (g)
+            {
+                case UiImage image:
+                    DrawImage(image, scale);
+                    break;
+                case Text text:
+                    DrawText(text, scale);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        fonts.EndFrame();
+    }
+
+    /// <summary>A canvas rectangle (y up) as window pixels (y down).</summary>
+    private static Rectangle ToScreen(UiRect r)
+    {
+        Vector2 topLeft = Canvas.CanvasToScreenPoint(new Vector2(r.x, r.y + r.height));
+        float s = Canvas.screenScale;
+        return new Rectangle(topLeft.X, topLeft.Y, r.width * s, r.height * s);
+    }
+
+    private void DrawImage(UiImage image, float scale)
+    {
+        EngineColor colour = image.drawColor;
+        if (colour.a <= 0f)
+            return;
+        Rectangle area = ToScreen(image.GetDrawRect());
+        if (area.Width <= 0f || area.Height <= 0f)
+            return;
+        Vector2[] fan = image.GetVisibleFan();
+        if (fan.Length < 3)
+            return;
+
+        if (image.sprite is { } sprite)
+        {
+            Texture2D texture = sprites.Get(sprite);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Fan(fan, area, ColorConvert.ToPremultiplied(colour), texture.Id);
+            Raylib.EndBlendMode();
+            return;
+        }
+
+        RlColor flat = ColorConvert.ToRaylib(colour);
+        bool box = image.type == ImageType.Simple || image.fillMethod != FillMethod.Radial360;
+        if (box && image.cornerRadius > 0f)
+        {
+            // A bar keeps its rounded ends while it fills.
+            Vector2 lo = fan[1], hi = fan[3];
+            var part = new Rectangle(area.X + lo.X * area.Width, area.Y + (1f - hi.Y) * area.Height,
+                (hi.X - lo.X) * area.Width, (hi.Y - lo.Y) * area.Height);
+            RoundRect(part, image.cornerRadius * scale, flat);
+            return;
+        }
+        Fan(fan, area, flat, Rlgl.GetTextureIdDefault());
+    }
+
+    /// <summary>Draws a fan given in the unit square (y up) stretched over <paramref name="area"/>.</summary>
+    private static void Fan(Vector2[] fan, Rectangle area, RlColor tint, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < fan.Length; i++)
+        {
+            Corner(fan[0], area);
+            Corner(fan[i], area);
+            Corner(fan[i + 1], area);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 unit, Rectangle area)
+    {
+        // Texture rows run top down, so v is flipped against the sprite's y.
+        Rlgl.TexCoord2f(unit.X, 1f - unit.Y);
+        Rlgl.Vertex2f(area.X + unit.X * area.Width, area.Y + (1f - unit.Y) * area.Height);
+    }
+
+    private static void RoundRect(Rectangle r, float radius, RlColor colour)
+    {
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (shorter <= 0f)
+            return;
+        // raylib's roundness is relative to the shorter side.
+        Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shorter), RoundSegments, colour);
+    }
+
+    private void DrawText(Text text, float scale)
+    {
+        string value = text.text;
+        EngineColor colour = text.drawColor;
+        if (value.Length == 0 || colour.a <= 0f)
+            return;
+        int pixelSize = Math.Max(1, (int)MathF.Round(text.fontSize * scale));
+        Font font = fonts.Get(value, text.font, pixelSize);
+        Rectangle area = ToScreen(text.rectTransform.GetWorldRect());
+
+        string[] lines = value.Split('\n');
+        float blockHeight = lines.Length * pixelSize;
+        float top = text.alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => area.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => area.Y + area.Height - blockHeight,
+            _ => area.Y + (area.Height - blockHeight) / 2f,
+        };
+        RlColor fill = ColorConvert.ToRaylib(colour);
+        RlColor? rim = text.outline is { } o && o.width > 0f
+            ? ColorConvert.ToRaylib(o.color.WithAlpha(o.color.a * colour.a))
+            : null;
+        float rimWidth = text.outline is { } outline ? MathF.Max(1f, outline.width * scale) : 0f;
+
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            if (line.Length == 0)
+                continue;
+            float width = Raylib.MeasureTextEx(font, line, pixelSize, 0f).X;
+            float left = text.alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => area.X,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => area.X + area.Width - width,
+                _ => area.X + (area.Width - width) / 2f,
+            };
+            // Whole pixels keep glyphs baked at the drawn size one texel per pixel.
+            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * pixelSize));
+            if (rim is { } rimColour)
+            {
+                const int Steps = 12;
+                for (int k = 0; k < Steps; k++)
+                {
+                    float a = k * MathF.Tau / Steps;
+                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * rimWidth;
+                    Raylib.DrawTextEx(font, line, at + offset, pixelSize, 0f, rimColour);
+                }
+            }
+            Raylib.DrawTextEx(font, line, at, pixelSize, 0f, fill);
+        }
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        sprites.Dispose();
+    }
+}
