@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using System.Xml.Linq;
 
 namespace PlanetShove.Tests.Desktop;
 
@@ -19,21 +20,25 @@ public class WindowSmokeTests
         string executable = FindDesktopExecutable();
         string work = Directory.CreateTempSubdirectory("planetshove-smoke-").FullName;
         string shot = Path.Combine(work, "shot.png");
+        string data = Path.Combine(work, "data");
 
         var (exitCode, output) = Run(xvfbRun, work,
             "-a", "-s", "-screen 0 1280x1024x24",
             DotnetHost(), executable,
-            "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(work, "data"));
+            "--frames", "150", "--screenshot", shot, "--data-dir", data);
 
         string context = $"(files kept in {work})\n{output}";
         Assert.True(exitCode == 0, $"planetshove exited with {exitCode} {context}");
         Assert.True(File.Exists(shot), $"no screenshot written to {shot} {context}");
 
+        // A run that ignored --data-dir would write into the player's real data folder.
+        Assert.True(File.Exists(Path.Combine(data, "planetshove.log")), $"no planetshove.log in the --data-dir folder {context}");
+
         PngImage image = PngImage.Load(shot);
 
-        // The planet sits in the middle of the portrait view; a lit, faceted sphere shows many shades,
-        // where a cleared screen or an unlit silhouette shows one or two.
-        int shades = DistinctShades(image, 0.3, 0.7, 0.35, 0.65);
+        // The planet fills the middle of the portrait view; its flat-shaded faces each catch the light
+        // differently (about 70 shades here), where a cleared screen or an unlit planet shows a handful.
+        int shades = DistinctShades(image, 0.3, 0.7, 0.4, 0.7);
         Assert.True(shades >= 20, $"centre of the frame has only {shades} distinct shades {context}");
 
         // The title is light text over the dark sky at the top.
@@ -51,7 +56,8 @@ public class WindowSmokeTests
             for (int x = (int)(image.Width * left); x < (int)(image.Width * right); x++)
             {
                 var (r, g, b, _) = image[x, y];
-                shades.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4)); // 16 levels a channel ignores dithering noise
+                // 64 levels a channel: neighbouring faces differ by a few levels of green.
+                shades.Add((r >> 2) << 12 | (g >> 2) << 6 | (b >> 2));
             }
         return shades.Count;
     }
@@ -83,7 +89,12 @@ public class WindowSmokeTests
             root = root.Parent;
         if (root is null) throw new InvalidOperationException($"no PlanetShove.sln above {baseDir}");
 
-        string dll = Path.Combine(root.FullName, "src", "PlanetShove.Desktop", "bin", configuration, framework, "planetshove.dll");
+        // Read the executable's name from its project, so renaming the assembly cannot strand this test
+        // on a stale build output of the old name.
+        string project = Path.Combine(root.FullName, "src", "PlanetShove.Desktop", "PlanetShove.Desktop.csproj");
+        string assemblyName = XDocument.Load(project).Descendants("AssemblyName").LastOrDefault()?.Value.Trim()
+            ?? Path.GetFileNameWithoutExtension(project);
+        string dll = Path.Combine(root.FullName, "src", "PlanetShove.Desktop", "bin", configuration, framework, assemblyName + ".dll");
         if (!File.Exists(dll)) throw new FileNotFoundException($"the desktop executable is not built ({configuration}, {framework})", dll);
         return dll;
     }
