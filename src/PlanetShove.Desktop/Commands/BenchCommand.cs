@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using PlanetShove.Core;
 using PlanetShove.Platform;
+using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Time;
@@ -36,7 +37,22 @@ public static class BenchCommand
         ArgumentNullException.ThrowIfNull(options);
         int frames = options.Quick ? QuickFrames : FullFrames;
 
-        using var host = new GameHost(new GameHostOptions { Seed = options.Seed });
+        // Whatever the engine logs (an exception in a handler, say) belongs with the table on stderr.
+        var log = new ConsoleLogSink(Console.Error);
+        Log.AddSink(log);
+        try
+        {
+            return Measure(frames, options.Seed);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    private static int Measure(int frames, int? seed)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = seed });
         var random = new GameRandom(host.Seed);
         var movers = new List<BenchMover>(ObjectCount);
         SceneManager.Register(SceneName, () => BuildScene(random, movers));

@@ -1,8 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
-using System.Text;
-using System.Xml.Linq;
-
 namespace PlanetShove.Tests.Desktop;
 
 // Starts the real executable in a virtual X server and checks its last frame, so a broken shader,
@@ -17,14 +12,14 @@ public class WindowSmokeTests
     {
         string xvfbRun = XvfbFactAttribute.FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException($"xvfb-run is not on PATH but {XvfbFactAttribute.RequireVariable}=1 requires this test to run");
-        string executable = FindDesktopExecutable();
+        string executable = DesktopExecutable.Find();
         string work = Directory.CreateTempSubdirectory("planetshove-smoke-").FullName;
         string shot = Path.Combine(work, "shot.png");
         string data = Path.Combine(work, "data");
 
-        var (exitCode, output) = Run(xvfbRun, work,
+        var (exitCode, _, output) = DesktopExecutable.Run(TimeOut, xvfbRun, work,
             "-a", "-s", "-screen 0 1280x1024x24",
-            DotnetHost(), executable,
+            DesktopExecutable.DotnetHost(), executable,
             "--frames", "150", "--screenshot", shot, "--data-dir", data);
 
         string context = $"(files kept in {work})\n{output}";
@@ -75,66 +70,5 @@ public class WindowSmokeTests
                 total++;
             }
         return (bright, dark, total);
-    }
-
-    private static string FindDesktopExecutable()
-    {
-        string baseDir = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
-        string framework = Path.GetFileName(baseDir);
-        string configuration = typeof(WindowSmokeTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration
-            ?? throw new InvalidOperationException("the test assembly does not name its build configuration");
-
-        DirectoryInfo? root = new(baseDir);
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "PlanetShove.sln")))
-            root = root.Parent;
-        if (root is null) throw new InvalidOperationException($"no PlanetShove.sln above {baseDir}");
-
-        // Read the executable's name from its project, so renaming the assembly cannot strand this test
-        // on a stale build output of the old name.
-        string project = Path.Combine(root.FullName, "src", "PlanetShove.Desktop", "PlanetShove.Desktop.csproj");
-        string assemblyName = XDocument.Load(project).Descendants("AssemblyName").LastOrDefault()?.Value.Trim()
-            ?? Path.GetFileNameWithoutExtension(project);
-        string dll = Path.Combine(root.FullName, "src", "PlanetShove.Desktop", "bin", configuration, framework, assemblyName + ".dll");
-        if (!File.Exists(dll)) throw new FileNotFoundException($"the desktop executable is not built ({configuration}, {framework})", dll);
-        return dll;
-    }
-
-    // The CLI tells its children which host it runs on; fall back to the one on PATH.
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    private static (int ExitCode, string Output) Run(string program, string workingDirectory, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program)
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string argument in arguments) start.ArgumentList.Add(argument);
-
-        var output = new StringBuilder();
-        void Collect(object sender, DataReceivedEventArgs e)
-        {
-            if (e.Data is null) return;
-            lock (output) output.AppendLine(e.Data);
-        }
-
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += Collect;
-        process.ErrorDataReceived += Collect;
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-
-        if (!process.WaitForExit(TimeOut))
-        {
-            // xvfb-run leaves its X server and the game behind unless the whole tree goes.
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            lock (output) Assert.Fail($"planetshove did not finish within {TimeOut.TotalSeconds:0} s; killed (files kept in {workingDirectory})\n{output}");
-        }
-        process.WaitForExit(); // drains the redirected streams
-        lock (output) return (process.ExitCode, output.ToString());
     }
 }
