@@ -90,13 +90,16 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
     /// <summary>Draws a fan given in the unit square (y up) stretched over <paramref name="area"/>.</summary>
     private static void Fan(Vector2[] fan, Rectangle area, RlColor tint, uint texture)
     {
+        // Quads, as raylib's own textured shapes use: starting a batch entry in another mode would
+        // reset it to the default texture. Each triangle is a quad with its last corner doubled.
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < fan.Length; i++)
         {
             Corner(fan[0], area);
             Corner(fan[i], area);
+            Corner(fan[i + 1], area);
             Corner(fan[i + 1], area);
         }
         Rlgl.End();
