@@ -44,6 +44,10 @@ public static class PlayCommand
             }
 
             using var host = new GameHost(new GameHostOptions { Seed = global.Seed });
+            // The seed is what repeats a run; the rest says which world it ran against.
+            Log.Debug($"PlanetShove {Application.version}: seed {host.Seed}, data folder {dataPath}"
+                      + (global.Offline ? ", offline" : "")
+                      + (global.ConfigHost is { } configHost ? $", configuration from {configHost}" : ""));
             GameScenes.RegisterAll(tables);
             SceneManager.LoadSceneAsync(GameScenes.Boot);
 
