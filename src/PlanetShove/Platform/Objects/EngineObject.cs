@@ -100,7 +100,8 @@ public abstract class EngineObject
         {
             if (go == null || (!includeInactive && !go.activeInHierarchy))
                 continue;
-            go.CollectComponents(found, includeInactive);
+            // Every object is visited here, so only its own components are taken.
+            go.CollectOwn(found);
         }
         return found;
     }

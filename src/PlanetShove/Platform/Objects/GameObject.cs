@@ -193,7 +193,7 @@ public sealed class GameObject : EngineObject
             child.gameObject.CollectComponents(into, includeInactive);
     }
 
-    private void CollectOwn<T>(List<T> into) where T : class
+    internal void CollectOwn<T>(List<T> into) where T : class
     {
         foreach (Component c in components)
         {

@@ -181,4 +181,19 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal("Labelled", copy.name);
         Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.transform.position);
     }
+
+    [Fact]
+    public void FindObjectsOfType_ListsEachComponentOnce_AndSkipsInactiveOnesUnlessAsked()
+    {
+        var root = new GameObject("root");
+        AddProbe(root, "root");
+        var child = new GameObject("child", root.transform);
+        AddProbe(child, "child");
+        var hidden = new GameObject("hidden", root.transform);
+        AddProbe(hidden, "hidden");
+        hidden.SetActive(false);
+
+        Assert.Equal(["root", "child"], EngineObject.FindObjectsOfType<Probe>().Select(p => p.Label));
+        Assert.Equal(["root", "child", "hidden"], EngineObject.FindObjectsOfType<Probe>(includeInactive: true).Select(p => p.Label));
+    }
 }
