@@ -1,4 +1,5 @@
 using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Time;
 
@@ -47,6 +48,9 @@ public sealed class GameHost : IDisposable
         maxFixedSteps = Math.Max(1, options.MaxFixedStepsPerFrame);
         Clock = new Clock { FixedDeltaTime = options.FixedDeltaTime };
         Seed = options.Seed ?? Environment.TickCount;
+        // One seed repeats the whole run: gameplay draws and, on a stream of their own, cosmetic ones.
+        GameRandom.Shared = new GameRandom(Seed);
+        GameRandom.Cosmetic = new GameRandom(unchecked(Seed * 31 + 17));
         Objects = new ObjectRegistry();
         Lifecycle = new Lifecycle(this);
         Destroyer = new Destroyer(this);

@@ -196,4 +196,15 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["root", "child"], EngineObject.FindObjectsOfType<Probe>().Select(p => p.Label));
         Assert.Equal(["root", "child", "hidden"], EngineObject.FindObjectsOfType<Probe>(includeInactive: true).Select(p => p.Label));
     }
+
+    [Fact]
+    public void TheHostSeed_RepeatsTheSharedRandomStream()
+    {
+        int[] Draws()
+        {
+            using var run = new PlanetShove.Platform.GameHost(new PlanetShove.Platform.GameHostOptions { Seed = 42 });
+            return Enumerable.Range(0, 8).Select(_ => PlanetShove.Platform.Mathematics.GameRandom.Shared.Range(0, 1000)).ToArray();
+        }
+        Assert.Equal(Draws(), Draws());
+    }
 }
