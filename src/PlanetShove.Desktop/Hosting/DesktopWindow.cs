@@ -69,8 +69,10 @@ public sealed class DesktopWindow : IDisposable
     {
         var pointer = new PointerInput(events);
         host.InputServices.Add(pointer);
-        var frameMs = new List<double>();
-        var workMs = new List<double>();
+        // Frame times are kept only for a bounded run (--frames), so an open-ended session keeps no history.
+        bool measure = options.Frames is not null;
+        var frameMs = new List<double>(measure ? options.Frames!.Value : 0);
+        var workMs = new List<double>(measure ? options.Frames!.Value : 0);
         int exitCode = 0;
         try
         {
@@ -91,9 +93,11 @@ public sealed class DesktopWindow : IDisposable
                 ui.Draw();
                 if (last && options.Screenshot is { } path && !Screenshot.Save(path))
                     exitCode = 1;
-                workMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                if (measure)
+                    workMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 Raylib.EndDrawing();
-                frameMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                if (measure)
+                    frameMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 if (last)
                     break;
             }
@@ -102,7 +106,7 @@ public sealed class DesktopWindow : IDisposable
         {
             host.InputServices.Remove(pointer);
         }
-        if (options.Frames is not null)
+        if (measure)
             Log.Debug($"{frameMs.Count} frames; whole frame {Summary(frameMs)}; engine frame and draw calls {Summary(workMs)}");
         return exitCode;
     }
