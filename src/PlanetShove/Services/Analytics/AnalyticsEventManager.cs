@@ -14,8 +14,11 @@ public static class AnalyticsEventManager
 {
     private const string MissingSdkLine = nameof(EventReportSdk) + " instance is null";
 
+    /// <summary>Where reachability is read; tests put a reachable network here, since the machine's may be down.</summary>
+    internal static Func<NetworkReachability> Reachability = () => Application.internetReachability;
+
     /// <summary>True when network reachability is anything but not reachable.</summary>
-    public static bool IsConnectionAvailable => Application.internetReachability != NetworkReachability.NotReachable;
+    public static bool IsConnectionAvailable => Reachability() != NetworkReachability.NotReachable;
 
     /// <summary>Asks service A to send its buffered events now, when the network is reachable.</summary>
     public static void SendBuffer()
