@@ -16,11 +16,6 @@ public sealed class AnalyticsParameters : IEnumerable<KeyValuePair<string, objec
 
     public int Count => entries.Count;
 
-    /// <summary>The keys in their order.</summary>
-    public IEnumerable<string> Keys => entries.Select(e => e.Key);
-
-    public object this[string key] => entries.First(e => e.Key == key).Value;
-
     public void Add(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -30,8 +25,6 @@ public sealed class AnalyticsParameters : IEnumerable<KeyValuePair<string, objec
         else
             entries.Add(new KeyValuePair<string, object>(key, value));
     }
-
-    public bool ContainsKey(string key) => entries.Exists(e => e.Key == key);
 
     public IEnumerator<KeyValuePair<string, object>> GetEnumerator() => entries.GetEnumerator();
 
