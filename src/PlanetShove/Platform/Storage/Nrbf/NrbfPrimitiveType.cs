@@ -1,0 +1,17 @@
+namespace PlanetShove.Platform.Storage.Nrbf;
+
+/// <summary>The primitives the writer writes, numbered as the stream's PrimitiveTypeEnum numbers them.</summary>
+public enum NrbfPrimitiveType : byte
+{
+    Boolean = 1,
+    Byte = 2,
+    Double = 6,
+    Int16 = 7,
+    Int32 = 8,
+    Int64 = 9,
+    SByte = 10,
+    Single = 11,
+    UInt16 = 14,
+    UInt32 = 15,
+    UInt64 = 16,
+}
