@@ -4,6 +4,7 @@ using System.Numerics;
 using PlanetShove.Desktop.Commands;
 using PlanetShove.Desktop.Rendering;
 using PlanetShove.Platform;
+using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.UI;
 using Raylib_cs;
@@ -43,6 +44,7 @@ public sealed class DesktopWindow : IDisposable
 
         scene = new SceneRenderer();
         ui = new UiRenderer(FontDirectory);
+        Clipboard.Connect(Raylib.SetClipboardText, Raylib.GetClipboardText_);
     }
 
     public static string FontDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
@@ -86,6 +88,8 @@ public sealed class DesktopWindow : IDisposable
 
                 Canvas.screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = options.FixedStep ? FixedFrameTime : MathF.Min(Raylib.GetFrameTime(), MaximumFrameTime);
+                // Focus lost and regained are the desktop's pause and resume.
+                Application.ReportFocus(Raylib.IsWindowFocused());
                 host.Tick(dt);
 
                 Raylib.BeginDrawing();
@@ -104,6 +108,8 @@ public sealed class DesktopWindow : IDisposable
         }
         finally
         {
+            // While the host still runs, so quit handlers can reach the engine.
+            Application.ReportQuitting();
             host.InputServices.Remove(pointer);
         }
         if (measure)
@@ -129,6 +135,8 @@ public sealed class DesktopWindow : IDisposable
         // GPU objects die with the context: release them while it still exists.
         ui.Dispose();
         scene.Dispose();
+        // The system clipboard belongs to the window.
+        Clipboard.Disconnect();
         Raylib.CloseWindow();
     }
 }

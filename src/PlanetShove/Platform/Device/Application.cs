@@ -18,6 +18,8 @@ public static class Application
 
     private static string? dataPath;
     private static bool offline;
+    private static bool focused = true;
+    private static bool quitRaised;
 
     /// <summary>Starts the program that opens a link; replaced by tests so they launch nothing.</summary>
     internal static Func<ProcessStartInfo, Process?> StartProcess = Process.Start;
@@ -35,6 +37,23 @@ public static class Application
 
     /// <summary>Whether the host was started with <c>--offline</c>: the game then sees no network.</summary>
     public static bool isOffline => offline;
+
+    /// <summary>
+    /// Raised with the new state when the window gains (true) or loses (false) the input focus: the desktop's
+    /// counterpart of a phone app being resumed or sent to the background.
+    /// </summary>
+    /// <remarks>Handlers run on the main thread; one that throws is logged and the others still run.</remarks>
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>Raised once when the application is about to quit, while the engine still runs.</summary>
+    /// <remarks>Handlers run on the main thread; one that throws is logged and the others still run.</remarks>
+    public static event Action? quitting;
+
+    /// <summary>Whether the window has the input focus, as the host last reported it (true until it reports).</summary>
+    public static bool isFocused => focused;
+
+    /// <summary>Whether <see cref="quitting"/> has been raised.</summary>
+    public static bool isQuitting => quitRaised;
 
     /// <summary>
     /// The folder for everything the game keeps between runs (settings, save file, logs). It exists once read
@@ -130,6 +149,36 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// Called by the host when the window's focus changes; raises <see cref="focusChanged"/> when the state
+    /// differs from the one last reported.
+    /// </summary>
+    public static void ReportFocus(bool hasFocus)
+    {
+        if (hasFocus == focused)
+            return;
+        focused = hasFocus;
+        if (focusChanged is null)
+            return;
+        foreach (Delegate handler in focusChanged.GetInvocationList())
+            RunHandler(() => ((Action<bool>)handler)(hasFocus), "focusChanged");
+    }
+
+    /// <summary>
+    /// Called by the host when the application is about to quit, before the engine is torn down; raises
+    /// <see cref="quitting"/> the first time only.
+    /// </summary>
+    public static void ReportQuitting()
+    {
+        if (quitRaised)
+            return;
+        quitRaised = true;
+        if (quitting is null)
+            return;
+        foreach (Delegate handler in quitting.GetInvocationList())
+            RunHandler((Action)handler, "quitting");
+    }
+
     /// <summary>Picks the data folder from the option and the environment's values (pure, so it can be tested).</summary>
     internal static string ResolveDataDirectory(string? dataDir, string? xdgDataHome, string? home)
     {
@@ -166,7 +215,23 @@ public static class Application
     {
         dataPath = null;
         offline = false;
+        focused = true;
+        quitRaised = false;
+        focusChanged = null;
+        quitting = null;
         StartProcess = Process.Start;
+    }
+
+    private static void RunHandler(Action handler, string what)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"Application.{what} handler");
+        }
     }
 
     private static string? HomeDirectory()
