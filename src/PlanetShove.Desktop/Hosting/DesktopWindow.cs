@@ -6,6 +6,7 @@ using PlanetShove.Desktop.Rendering;
 using PlanetShove.Platform;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Platform.Input;
 using PlanetShove.Platform.UI;
 using Raylib_cs;
 
@@ -88,6 +89,10 @@ public sealed class DesktopWindow : IDisposable
 
                 Canvas.screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = options.FixedStep ? FixedFrameTime : MathF.Min(Raylib.GetFrameTime(), MaximumFrameTime);
+                // The game's key codes are the window system's own, so they pass straight through.
+                Keyboard.BeginFrame();
+                foreach (Key key in Keyboard.AllKeys)
+                    Keyboard.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
                 // Focus lost and regained are the desktop's pause and resume.
                 Application.ReportFocus(Raylib.IsWindowFocused());
                 host.Tick(dt);
