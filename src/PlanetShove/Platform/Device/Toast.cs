@@ -164,8 +164,10 @@ public sealed class Toast : Behaviour
             lines.Length * FontSize * 1.2f + 2f * PaddingY);
         var rect = (RectTransform)panel.transform;
         rect.Anchor(new Vector2(0.5f, 0f), size, new Vector2(0f, FromBottom));
-        border.cornerRadius = size.Y / 2f;
-        background.cornerRadius = size.Y / 2f - BorderWidth;
+        // One line is a pill; a taller block keeps straight sides so its text does not crowd the curve.
+        float radius = lines.Length == 1 ? size.Y / 2f : 40f;
+        border.cornerRadius = radius;
+        background.cornerRadius = radius - BorderWidth;
 
         ApplyAlpha(0f);
         panel.SetActive(true);
