@@ -1,6 +1,6 @@
 namespace PlanetShove.Services.Device;
 
-/// <summary>How often a reminder repeats; the values are flags of the notification tooling the lists were authored with.</summary>
+/// <summary>How often a reminder repeats. The values are kept as authored, so stored lists keep their meaning.</summary>
 public enum NotificationRepeatPeriod
 {
     None = 0,
