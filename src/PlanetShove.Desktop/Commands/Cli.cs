@@ -76,6 +76,7 @@ public static class Cli
             dataDir, seed, configHost, offline, size, fullscreen, frames, screenshot, new HelpOption(), new VersionOption(),
         };
         root.Subcommands.Add(BenchCommandLine.Create(seed));
+        root.Subcommands.Add(SaveCommandLine.Create(dataDir));
         root.SetAction(result =>
         {
             var global = new GlobalOptions(

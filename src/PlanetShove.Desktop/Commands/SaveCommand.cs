@@ -1,0 +1,138 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using PlanetShove.Data;
+using PlanetShove.Platform.Device;
+using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Progress;
+
+namespace PlanetShove.Desktop.Commands;
+
+/// <summary>
+/// <c>planetshove save show</c>: the save file's values and the progress the game makes of them with the
+/// shipped tables, as JSON. It never changes the data folder's files: moving a bad save aside is the game's job.
+/// </summary>
+public static class SaveCommand
+{
+    private static readonly JsonSerializerOptions Indented = new()
+    {
+        WriteIndented = true,
+        // Player names are shown as typed, not \u-escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <returns>0 when shown (also for a missing or empty file: a new player's progress), 1 when the file or the tables cannot be read.</returns>
+    public static int Show(string? dataDir, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var log = new ConsoleLogSink(error);
+        Log.AddSink(log);
+        try
+        {
+            Application.Configure(dataDir, offline: false);
+            string path = SaveFile.PathIn(Application.persistentDataPath);
+
+            GameTables tables;
+            try
+            {
+                tables = GameTables.Shipped;
+            }
+            catch (ContentLoadException e)
+            {
+                error.WriteLine(e.Message);
+                return 1;
+            }
+
+            SaveFileRead read = SaveFile.Read(path);
+            switch (read.Status)
+            {
+                case SaveFileStatus.Bad:
+                    error.WriteLine($"The save file {path} cannot be read: {read.Problem}.");
+                    return 1;
+                case SaveFileStatus.Missing:
+                    error.WriteLine($"There is no save file at {path}: showing a new player's progress.");
+                    break;
+                case SaveFileStatus.Empty:
+                    error.WriteLine($"The save file {path} is empty: showing a new player's progress.");
+                    break;
+            }
+
+            LoadedProgress progress = LoadedProgress.From(read.Record, tables.MapDatabase, tables.SkinDatabase);
+            var report = new JsonObject
+            {
+                ["file"] = path,
+                ["save"] = read.Record is { } record ? SaveValues(record) : null,
+                ["progress"] = ProgressValues(progress, tables),
+            };
+            output.WriteLine(report.ToJsonString(Indented));
+            return 0;
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    /// <summary>The record as it stands in the file, member by member in the file's order.</summary>
+    private static JsonObject SaveValues(SaveData save) => new()
+    {
+        [nameof(SaveData.PlayerName)] = save.PlayerName,
+        [nameof(SaveData.GameNumber)] = save.GameNumber,
+        [nameof(SaveData.Rank)] = save.Rank,
+        [nameof(SaveData.RankStars)] = save.RankStars,
+        [nameof(SaveData.TotalStars)] = save.TotalStars,
+        [nameof(SaveData.MatchScore)] = save.MatchScore,
+        [nameof(SaveData.Planet)] = save.Planet,
+        [nameof(SaveData.MapSaves)] = new JsonArray(save.MapSaves.Select(m => (JsonNode)new JsonObject
+        {
+            [nameof(MapSaveData.MapID)] = m.MapID,
+            [nameof(MapSaveData.IsUnlocked)] = m.IsUnlocked,
+            [nameof(MapSaveData.MapProgress)] = m.MapProgress,
+        }).ToArray()),
+        [nameof(SaveData.Skin)] = save.Skin,
+        [nameof(SaveData.OpennedSkins)] = new JsonArray(save.OpennedSkins.Select(s => (JsonNode)s).ToArray()),
+    };
+
+    /// <summary>What the game makes of the record with the shipped tables.</summary>
+    private static JsonObject ProgressValues(LoadedProgress progress, GameTables tables)
+    {
+        var ranks = tables.RankDatabase.Ranks;
+        bool rankInTable = progress.Rank >= 0 && progress.Rank < ranks.Length;
+        MapData playedMap = tables.MapDatabase.GetMapDataByID(progress.CurrentPlanet);
+        return new JsonObject
+        {
+            ["NickName"] = progress.NickName,
+            ["GameNumber"] = progress.GameNumber,
+            ["Rank"] = progress.Rank,
+            ["RankID"] = rankInTable ? ranks[progress.Rank].RankID : null,
+            ["RankStars"] = progress.RankStars,
+            ["RankStarsNeeded"] = rankInTable ? ranks[progress.Rank].RankStars : null,
+            ["TotalStars"] = progress.TotalStars,
+            ["MatchScore"] = progress.MatchScore,
+            ["CurrentSkin"] = progress.CurrentSkin,
+            ["CurrentPlanet"] = progress.CurrentPlanet,
+            // The map a match is played on: the saved planet, or the first map when the table lacks it.
+            ["PlayedMap"] = playedMap.MapID,
+            ["OpennedSkins"] = new JsonArray(progress.OpennedSkins.Select(s => (JsonNode)s).ToArray()),
+            ["OpennedPlanetCount"] = progress.OpennedMaps.Values.Count(m => m.IsUnlocked),
+            ["Maps"] = new JsonArray(tables.MapDatabase.Maps
+                .Where(map => progress.OpennedMaps.ContainsKey(map.MapID))
+                .DistinctBy(map => map.MapID)
+                .Select(map =>
+                {
+                    MapSaveData record = progress.OpennedMaps[map.MapID];
+                    return (JsonNode)new JsonObject
+                    {
+                        ["MapID"] = map.MapID,
+                        ["IsUnlocked"] = record.IsUnlocked,
+                        ["MapProgress"] = record.MapProgress,
+                        ["WinsForSkin"] = map.WinsForSkin,
+                        ["SkinID"] = map.SkinID,
+                        ["SkinOwned"] = progress.OpennedSkins.Contains(map.SkinID),
+                        ["RankToUnlock"] = map.RankToUnlock,
+                    };
+                }).ToArray()),
+        };
+    }
+}
