@@ -194,7 +194,16 @@ public sealed class ProgressManager : Behaviour
     }
 
     /// <summary>Rewrites the save file with the current values.</summary>
-    public void SaveAllData() => SaveFile.Write(path, CurrentSaveData());
+    public void SaveAllData()
+    {
+        // Only a store that has read the file knows where it is (a removed copy never did).
+        if (path.Length == 0)
+        {
+            Log.Error("ProgressManager was asked to save before it read the save file; nothing was written.");
+            return;
+        }
+        SaveFile.Write(path, CurrentSaveData());
+    }
 
     /// <summary>The record the save file gets for the current values.</summary>
     public SaveData CurrentSaveData() => new()
