@@ -1,0 +1,36 @@
+namespace PlanetShove.Platform.Sdk.Ads;
+
+/// <summary>
+/// What the SDK reports about rewarded units. Raised on the main thread during the frame. A view that runs
+/// to its end reports the reward before it is hidden; a view closed early is only hidden.
+/// </summary>
+public static class RewardedEvents
+{
+    public static event Action<string, AdInfo>? OnAdLoadedEvent;
+
+    public static event Action<string, AdError>? OnAdLoadFailedEvent;
+
+    public static event Action<string, AdInfo>? OnAdDisplayedEvent;
+
+    public static event Action<string, AdError, AdInfo>? OnAdDisplayFailedEvent;
+
+    public static event Action<string, AdInfo>? OnAdClickedEvent;
+
+    public static event Action<string, AdInfo>? OnAdHiddenEvent;
+
+    public static event Action<string, AdReward, AdInfo>? OnAdReceivedRewardEvent;
+
+    internal static void Loaded(AdInfo info) => OnAdLoadedEvent?.Invoke(info.AdUnitId, info);
+
+    internal static void LoadFailed(string unit, AdError error) => OnAdLoadFailedEvent?.Invoke(unit, error);
+
+    internal static void Displayed(AdInfo info) => OnAdDisplayedEvent?.Invoke(info.AdUnitId, info);
+
+    internal static void DisplayFailed(AdError error, AdInfo info) => OnAdDisplayFailedEvent?.Invoke(info.AdUnitId, error, info);
+
+    internal static void Clicked(AdInfo info) => OnAdClickedEvent?.Invoke(info.AdUnitId, info);
+
+    internal static void Hidden(AdInfo info) => OnAdHiddenEvent?.Invoke(info.AdUnitId, info);
+
+    internal static void ReceivedReward(AdReward reward, AdInfo info) => OnAdReceivedRewardEvent?.Invoke(info.AdUnitId, reward, info);
+}
