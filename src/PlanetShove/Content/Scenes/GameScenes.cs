@@ -15,5 +15,6 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(tables);
         SceneManager.Register(Boot, BootScene.Build);
         SceneManager.Register(MainMenu, () => MainMenuScene.Build(tables));
+        SceneManager.Register(AdTestScene.Name, AdTestScene.Build);
     }
 }
