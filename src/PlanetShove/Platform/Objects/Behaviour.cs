@@ -73,6 +73,12 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Called after a physics step when a trigger starts overlapping this object (or this object's
+    /// trigger starts overlapping another); <paramref name="other"/> is the other object's collider.</summary>
+    public virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
     // The engine's entry points into the lifecycle (the virtuals stay protected for game code).
     internal void CallAwake() => Awake();
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace PlanetShove.Platform.Physics;
+
+internal sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private DynamicTree.RayCastFilterPre? rayPre;
+    private DynamicTree.RayCastFilterPost? rayPost;
+    private int rayMask;
+    private bool rayTriggers;
+
+    /// <summary>Colliders overlapping a sphere, in creation order.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int mask, bool triggers, List<Collider> results)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius))
+            return;
+        Overlap(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, center, mask, triggers, results);
+    }
+
+    /// <summary>Colliders overlapping an oriented box given by its half extents, in creation order.</summary>
+    public void OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int mask, bool triggers, List<Collider> results)
+    {
+        Vector3 h = Vector3.Abs(halfExtents);
+        if (!(h.X > 0f && h.Y > 0f && h.Z > 0f) || !float.IsFinite(h.X + h.Y + h.Z))
+            return;
+        Overlap(SupportPrimitives.CreateBox(h), Quaternion.Normalize(rotation), center, mask, triggers, results);
+    }
+
+    /// <summary>Colliders (of any layer, triggers too) overlapping a shape of the world where its body is.</summary>
+    public void OverlapShape(RigidBodyShape shape, RigidBody body, List<Collider> results) =>
+        Overlap(shape, body.Orientation, body.Position, ~0, true, results);
+
+    /// <summary>The nearest collider along a ray. Colliders the ray starts inside are passed through.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, out RaycastHit hit)
+    {
+        hit = default;
+        Sync();
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+            return false;
+        JVector dir = direction / length;
+        rayMask = mask;
+        rayTriggers = triggers;
+        rayPre ??= AcceptProxy;
+        rayPost ??= static r => !(r.Lambda == 0f && r.Normal == JVector.Zero);
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? world.DynamicTree.RayCast(origin, dir, rayPre, rayPost, out proxy, out normal, out lambda)
+            : world.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider)
+            return false;
+        hit = new RaycastHit(collider, origin + (Vector3)dir * lambda, normal, lambda);
+        return true;
+    }
+
+    private void Overlap<T>(in T query, JQuaternion orientation, JVector position, int mask, bool triggers,
+        List<Collider> results) where T : ISupportMappable
+    {
+        Sync();
+        ShapeHelper.CalculateBoundingBox(query, orientation, position, out JBoundingBox box);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        int first = results.Count;
+        foreach (IDynamicTreeProxy p in candidates)
+        {
+            if (p is not RigidBodyShape shape || shape.RigidBody is not { } body || ColliderOf(shape) is not { } c)
+                continue;
+            if (!Accepts(c, mask, triggers))
+                continue;
+            if (NarrowPhase.Overlap(query, shape, orientation, body.Orientation, position, body.Position))
+                results.Add(c);
+        }
+        // The tree's order depends on its history; creation order does not.
+        results.Sort(first, results.Count - first, ById.Instance);
+    }
+
+    private bool AcceptProxy(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && ColliderOf(shape) is { } c && Accepts(c, rayMask, rayTriggers);
+
+    private static bool Accepts(Collider c, int mask, bool triggers) =>
+        (triggers || !c.isTrigger) && ((mask >> c.gameObject.layer) & 1) != 0;
+
+    private sealed class ById : IComparer<Collider>
+    {
+        public static readonly ById Instance = new();
+
+        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
+    }
+}
