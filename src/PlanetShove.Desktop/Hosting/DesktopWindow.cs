@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using PlanetShove.Desktop.Audio;
 using PlanetShove.Desktop.Commands;
 using PlanetShove.Desktop.Rendering;
 using PlanetShove.Platform;
@@ -26,6 +27,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly EventSystem events = new();
+    private readonly DesktopAudio audio;
     private bool disposed;
 
     public DesktopWindow(PlayOptions options)
@@ -45,6 +47,7 @@ public sealed class DesktopWindow : IDisposable
 
         scene = new SceneRenderer();
         ui = new UiRenderer(FontDirectory);
+        audio = new DesktopAudio();
         Clipboard.Connect(Raylib.SetClipboardText, Raylib.GetClipboardText_);
     }
 
@@ -96,6 +99,7 @@ public sealed class DesktopWindow : IDisposable
                 // Focus lost and regained are the desktop's pause and resume.
                 Application.ReportFocus(Raylib.IsWindowFocused());
                 host.Tick(dt);
+                audio.Update();
 
                 Raylib.BeginDrawing();
                 scene.Draw();
@@ -137,6 +141,7 @@ public sealed class DesktopWindow : IDisposable
         if (disposed)
             return;
         disposed = true;
+        audio.Dispose();
         // GPU objects die with the context: release them while it still exists.
         ui.Dispose();
         scene.Dispose();
