@@ -4,7 +4,7 @@ using PlanetShove.Platform.Physics;
 using PlanetShove.Tests.Support;
 using static PlanetShove.Tests.Platform.Physics.PhysicsScene;
 using PhysicsApi = PlanetShove.Platform.Physics.Physics;
-using Time = PlanetShove.Platform.Time.Time;
+using GameTime = PlanetShove.Platform.Time.Time;
 
 namespace PlanetShove.Tests.Platform.Physics;
 
@@ -120,7 +120,7 @@ public sealed class TriggerEnterTests : IDisposable
         protected override void Update()
         {
             float leg = to - from;
-            travelled += speed * Time.deltaTime;
+            travelled += speed * GameTime.deltaTime;
             if (once)
                 travelled = MathF.Min(travelled, leg);
             float along = travelled % (2f * leg);
