@@ -6,6 +6,8 @@ using PlanetShove.Platform;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Physics;
+using PlanetShove.Platform.Rendering;
 using PlanetShove.Platform.Time;
 
 namespace PlanetShove.Desktop.Commands;
@@ -31,6 +33,16 @@ public static class BenchCommand
     // under one percent of a 60 Hz frame (16.7 ms) and allocate nothing, so the collector never stalls a match.
     private const double TargetMsPerFrame = 0.05;
     private const double TargetBytesPerFrame = 0;
+
+    // The whole planet (812 static tile prisms on the r = 16 shell) and 20 character-sized bodies under the
+    // central pull; one step should stay under 1 ms, a sixteenth of a 60 Hz frame.
+    private const int PlanetTiles = 812;
+    private const float PlanetRadius = 16f;
+    private const float TileRadius = 1.3f;
+    private const float TileHeight = 0.5f;
+    private const int FallingBodies = 20;
+    private const float BodySize = 0.8f;
+    private const double TargetPhysicsStepMs = 1;
 
     public static int Run(BenchOptions options)
     {
@@ -84,10 +96,14 @@ public static class BenchCommand
             return 1;
         }
 
+        if (MedianPhysicsStepMs(frames / 2, host.Seed) is not { } physicsStepMs)
+            return 1;
+
         var figures = new[]
         {
             new Figure("update_dispatch_1000_ms_per_frame", elapsed.TotalMilliseconds / frames, "ms", TargetMsPerFrame),
             new Figure("update_dispatch_1000_bytes_per_frame", (double)bytes / frames, "bytes", TargetBytesPerFrame),
+            new Figure("physics_step_812_tiles_20_bodies_ms", physicsStepMs, "ms", TargetPhysicsStepMs),
         };
         foreach (Figure figure in figures)
             Console.Out.WriteLine(figure.ToJson());
@@ -106,6 +122,82 @@ public static class BenchCommand
             mover.velocity = random.insideUnitSphere;
             movers.Add(mover);
         }
+    }
+
+    /// <summary>Median wall time of one physics step while the bodies fall onto the planet and rest there,
+    /// after a warm-up on a planet of its own; null (and a note) when a body did not end up on the surface.</summary>
+    private static double? MedianPhysicsStepMs(int steps, int seed)
+    {
+        RunPhysicsPlanet(seed, WarmUpFrames, WarmUpTime, null);
+        var samples = new List<double>(steps);
+        float[] radii = RunPhysicsPlanet(seed, steps, TimeSpan.Zero, samples);
+        float lowest = PlanetRadius + TileHeight / 2, highest = lowest + BodySize * 1.5f;
+        if (radii.Any(r => r < lowest || r > highest))
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"bench: physics bodies ended at radii {radii.Min():0.00}..{radii.Max():0.00}, outside {lowest:0.00}..{highest:0.00}; no figures written"));
+            return null;
+        }
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+
+    private static float[] RunPhysicsPlanet(int seed, int steps, TimeSpan minimumTime, List<double>? samples)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = seed });
+        var random = new GameRandom(seed);
+        Mesh prism = HexPrism(TileRadius, TileHeight);
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int i = 0; i < PlanetTiles; i++)
+        {
+            // Fibonacci directions: near-even spacing of about 2 m without building the real tiling.
+            float y = 1f - 2f * (i + 0.5f) / PlanetTiles, ring = MathF.Sqrt(1f - y * y);
+            var up = new Vector3(ring * MathF.Cos(golden * i), y, ring * MathF.Sin(golden * i));
+            var tile = new GameObject($"Tile {i}");
+            tile.transform.SetPositionAndRotation(up * PlanetRadius, Transform.FromToRotation(Vector3.UnitY, up));
+            tile.AddComponent<MeshCollider>().sharedMesh = prism;
+        }
+        var bodies = new List<Rigidbody>(FallingBodies);
+        for (int i = 0; i < FallingBodies; i++)
+        {
+            var body = new GameObject($"Body {i}");
+            body.transform.position = random.onUnitSphere * (PlanetRadius + 2.5f);
+            body.AddComponent<BoxCollider>().size = new Vector3(BodySize);
+            bodies.Add(body.AddComponent<Rigidbody>());
+            body.AddComponent<BenchPull>();
+        }
+        host.Tick(FrameTime);
+
+        int index = host.FixedStepServices.FindIndex(static s => s is PhysicsWorld);
+        var timed = new TimedStep(host.FixedStepServices[index], samples);
+        host.FixedStepServices[index] = timed;
+        long start = Stopwatch.GetTimestamp();
+        while (timed.Steps < steps || Stopwatch.GetElapsedTime(start) < minimumTime)
+            host.Tick(FrameTime);
+        return bodies.Select(b => b.transform.position.Length()).ToArray();
+    }
+
+    /// <summary>A hexagonal prism about its centre, axis along +Y, faces wound counter-clockwise from outside.</summary>
+    private static Mesh HexPrism(float radius, float height)
+    {
+        var vertices = new Vector3[14];
+        vertices[0] = new Vector3(0f, height / 2, 0f);
+        vertices[1] = new Vector3(0f, -height / 2, 0f);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3f;
+            vertices[2 + i] = new Vector3(radius * MathF.Cos(a), height / 2, radius * MathF.Sin(a));
+            vertices[8 + i] = new Vector3(radius * MathF.Cos(a), -height / 2, radius * MathF.Sin(a));
+        }
+        var triangles = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            int j = (i + 1) % 6;
+            triangles.AddRange([0, 2 + j, 2 + i, 1, 8 + i, 8 + j, 2 + i, 2 + j, 8 + i, 8 + i, 2 + j, 8 + j]);
+        }
+        var mesh = new Mesh("Bench tile") { vertices = vertices, triangles = triangles.ToArray() };
+        mesh.RecalculateNormals();
+        return mesh;
     }
 
     private static long TotalCalls(List<BenchMover> movers)
@@ -134,6 +226,35 @@ public static class BenchCommand
     {
         public string ToJson() => string.Create(CultureInfo.InvariantCulture,
             $"{{\"name\":\"{Name}\",\"value\":{Math.Round(Value, 6):0.######},\"unit\":\"{Unit}\",\"target\":{Target:0.######}}}");
+    }
+
+    /// <summary>Times each run of the wrapped fixed-step service.</summary>
+    private sealed class TimedStep(IFrameService inner, List<double>? samples) : IFrameService
+    {
+        public int Steps { get; private set; }
+
+        public void Run(float deltaTime)
+        {
+            long start = Stopwatch.GetTimestamp();
+            inner.Run(deltaTime);
+            samples?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Steps++;
+        }
+    }
+
+    /// <summary>The world's attraction as the game applies it: a force toward the centre every fixed step.</summary>
+    private sealed class BenchPull : Behaviour
+    {
+        private Rigidbody? body;
+
+        protected override void Awake() => body = GetComponent<Rigidbody>();
+
+        protected override void FixedUpdate()
+        {
+            Vector3 p = transform.position;
+            if (body is not null && p.LengthSquared() > 1e-8f)
+                body.AddForce(-Vector3.Normalize(p) * 9.81f * body.mass);
+        }
     }
 
     /// <summary>A gameplay-style component: it takes its per-frame call from the game's dispatcher.</summary>
