@@ -26,9 +26,14 @@ public class BenchCommandTests
                 return (Name: f.GetProperty("name").GetString(), Unit: f.GetProperty("unit").GetString());
             }).ToArray();
 
-            Assert.Equal(
-                [("update_dispatch_1000_ms_per_frame", "ms"), ("update_dispatch_1000_bytes_per_frame", "bytes")],
-                figures);
+            // Later issues add figures; these must stay, each named once.
+            Assert.Subset(figures.ToHashSet(), new HashSet<(string?, string?)>
+            {
+                ("update_dispatch_1000_ms_per_frame", "ms"),
+                ("update_dispatch_1000_bytes_per_frame", "bytes"),
+                ("physics_step_812_tiles_20_bodies_ms", "ms"),
+            });
+            Assert.Equal(figures.Length, figures.Select(f => f.Name).Distinct().Count());
         }
         finally
         {
