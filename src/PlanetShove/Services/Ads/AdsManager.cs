@@ -215,14 +215,14 @@ public sealed class AdsManager : Behaviour
 
     public void OnInterstitialFailedEvent(string adUnitId, AdError error)
     {
-        Log.Debug("OnInterstitialFailedEvent. CODE: " + error);
+        Log.Debug("OnInterstitialFailedEvent. CODE: " + error.Code);
         AnalyticsEventManager.AdvAvailable(AdTypes.interstitial, _placement, AdResultTypes.failed, IsConnectionAvailable);
         OnFinishedInterstitial(false, isClicked, true);
     }
 
     public void InterstitialFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
     {
-        Log.Debug("InterstitialFailedToDisplayEvent. CODE: " + error);
+        Log.Debug("InterstitialFailedToDisplayEvent. CODE: " + error.Code);
         AnalyticsEventManager.AdvAvailable(AdTypes.interstitial, _placement, AdResultTypes.not_available, IsConnectionAvailable);
         OnFinishedInterstitial(false, isClicked, true);
     }
@@ -241,14 +241,14 @@ public sealed class AdsManager : Behaviour
 
     public void OnRewardedAdFailedEvent(string adUnitId, AdError error)
     {
-        Log.Debug("OnRewardedAdFailedEvent. Error: " + error);
+        Log.Debug("OnRewardedAdFailedEvent. Error: " + error.Code);
         AnalyticsEventManager.AdvAvailable(AdTypes.rewarded, _placement, AdResultTypes.failed, IsConnectionAvailable);
         OnFinishedReward(false, false, true);
     }
 
     public void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdError error, AdInfo adInfo)
     {
-        Log.Debug("OnRewardedAdFailedToDisplayEvent. Error: " + error);
+        Log.Debug("OnRewardedAdFailedToDisplayEvent. Error: " + error.Code);
         AnalyticsEventManager.AdvAvailable(AdTypes.rewarded, _placement, AdResultTypes.not_available, IsConnectionAvailable);
         OnFinishedReward(false, false, true);
     }
@@ -275,7 +275,7 @@ public sealed class AdsManager : Behaviour
 
     public void OnBannerAdLoadFailedEvent(string adUnitId, AdError error)
     {
-        Log.Debug("OnBannerAdLoadFailedEvent. Error: " + error);
+        Log.Debug("OnBannerAdLoadFailedEvent. Error: " + error.Code);
         // The load loop puts the banner up again while the game still wants it.
         IsShowedBanner = false;
     }

@@ -3,10 +3,13 @@ namespace PlanetShove.Platform.Sdk.Ads;
 /// <summary>What the SDK reports about banner units. Raised on the main thread during the frame.</summary>
 public static class BannerEvents
 {
+    /// <summary>The banner got an advert.</summary>
     public static event Action<string, AdInfo>? OnAdLoadedEvent;
 
+    /// <summary>The banner's request failed; it stays off screen.</summary>
     public static event Action<string, AdError>? OnAdLoadFailedEvent;
 
+    /// <summary>The player clicked the banner.</summary>
     public static event Action<string, AdInfo>? OnAdClickedEvent;
 
     internal static void Loaded(AdInfo info) => OnAdLoadedEvent?.Invoke(info.AdUnitId, info);

@@ -45,13 +45,16 @@ public static class MediationSdk
         set => settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Whether the SDK is initialised with a key.</summary>
     public static bool IsInitialized => runtime != null && runtime.Initialized;
 
     /// <summary>Every unit the game has used so far, in first-use order (what the debugger lists).</summary>
     public static IReadOnlyList<AdUnit> Units => Runtime.Units;
 
+    /// <summary>Whether an interstitial or rewarded advert is on screen.</summary>
     public static bool IsFullscreenAdShowing => runtime != null && runtime.IsFullscreenShowing;
 
+    /// <summary>Whether the mediation debugger is open.</summary>
     public static bool IsMediationDebuggerShowing => runtime != null && runtime.IsDebuggerShowing;
 
     /// <summary>The running host's stand-in, made on first use.</summary>
@@ -65,6 +68,7 @@ public static class MediationSdk
         }
     }
 
+    /// <summary>Sets the key <see cref="InitializeSdk"/> initialises with.</summary>
     public static void SetSdkKey(string sdkKey) => Runtime.SdkKey = sdkKey ?? "";
 
     /// <summary>Initialises with the key set before; without one the SDK stays uninitialised (logged).</summary>
@@ -73,30 +77,40 @@ public static class MediationSdk
     /// <summary>The unit with this identifier, or null if the game has not used it.</summary>
     public static AdUnit? FindUnit(string adUnitId) => Runtime.Find(adUnitId);
 
+    /// <summary>Requests an interstitial for the unit, unless one is loading, loaded or on screen.</summary>
     public static void LoadInterstitial(string adUnitId) => Runtime.Load(adUnitId, AdFormat.Interstitial, Settings);
 
+    /// <summary>Whether the unit has an interstitial loaded.</summary>
     public static bool IsInterstitialReady(string adUnitId) => IsReady(adUnitId, AdFormat.Interstitial);
 
+    /// <summary>Puts the unit's loaded interstitial on screen (or reports that it failed to display).</summary>
     public static void ShowInterstitial(string adUnitId) => Runtime.Show(adUnitId, AdFormat.Interstitial, Settings);
 
+    /// <summary>Requests a rewarded video for the unit, unless one is loading, loaded or on screen.</summary>
     public static void LoadRewardedAd(string adUnitId) => Runtime.Load(adUnitId, AdFormat.Rewarded, Settings);
 
+    /// <summary>Whether the unit has a rewarded video loaded.</summary>
     public static bool IsRewardedAdReady(string adUnitId) => IsReady(adUnitId, AdFormat.Rewarded);
 
+    /// <summary>Puts the unit's loaded rewarded video on screen (or reports that it failed to display).</summary>
     public static void ShowRewardedAd(string adUnitId) => Runtime.Show(adUnitId, AdFormat.Rewarded, Settings);
 
     /// <summary>Creates the banner hidden; <see cref="ShowBanner"/> loads it and puts it on screen.</summary>
     public static void CreateBanner(string adUnitId, BannerPosition position) => Runtime.CreateBanner(adUnitId, position);
 
+    /// <summary>The colour of the banner's strip.</summary>
     public static void SetBannerBackgroundColor(string adUnitId, Color colour) => Runtime.SetBannerBackground(adUnitId, colour);
 
+    /// <summary>Puts the banner on screen, loading it first when needed; a failed load is reported and it stays off.</summary>
     public static void ShowBanner(string adUnitId) => Runtime.ShowBanner(adUnitId, Settings);
 
+    /// <summary>Takes the banner off screen.</summary>
     public static void HideBanner(string adUnitId) => Runtime.HideBanner(adUnitId);
 
     /// <summary>Opens the screen that lists the units and their state.</summary>
     public static void ShowMediationDebugger() => Runtime.ShowDebugger(Settings);
 
+    /// <summary>Closes the mediation debugger.</summary>
     public static void HideMediationDebugger() => Runtime.HideDebugger();
 
     private static bool IsReady(string adUnitId, AdFormat format) =>

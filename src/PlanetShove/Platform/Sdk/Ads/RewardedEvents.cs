@@ -6,18 +6,25 @@ namespace PlanetShove.Platform.Sdk.Ads;
 /// </summary>
 public static class RewardedEvents
 {
+    /// <summary>A request of the unit got a rewarded video.</summary>
     public static event Action<string, AdInfo>? OnAdLoadedEvent;
 
+    /// <summary>A request of the unit failed.</summary>
     public static event Action<string, AdError>? OnAdLoadFailedEvent;
 
+    /// <summary>The advert is on screen.</summary>
     public static event Action<string, AdInfo>? OnAdDisplayedEvent;
 
+    /// <summary>A show could not put the advert on screen.</summary>
     public static event Action<string, AdError, AdInfo>? OnAdDisplayFailedEvent;
 
+    /// <summary>The player clicked the advert.</summary>
     public static event Action<string, AdInfo>? OnAdClickedEvent;
 
+    /// <summary>The advert was closed.</summary>
     public static event Action<string, AdInfo>? OnAdHiddenEvent;
 
+    /// <summary>The view ran to its end: the reward is granted.</summary>
     public static event Action<string, AdReward, AdInfo>? OnAdReceivedRewardEvent;
 
     internal static void Loaded(AdInfo info) => OnAdLoadedEvent?.Invoke(info.AdUnitId, info);
