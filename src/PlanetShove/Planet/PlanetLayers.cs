@@ -1,6 +1,9 @@
 namespace PlanetShove.Planet;
 
-/// <summary>The physics layers of the planet's own objects.</summary>
+/// <summary>
+/// The physics layers the planet uses: its own tiles and tile objects, and the characters' layer its
+/// tiles search when they switch off. Layer names are given once at start-up by the game.
+/// </summary>
 public static class PlanetLayers
 {
     /// <summary>The tiles characters stand on.</summary>
@@ -12,4 +15,9 @@ public static class PlanetLayers
     public const int TileObjects = 9;
 
     public const string TileObjectsName = "TileObjects";
+
+    /// <summary>The characters' bodies: whoever a switching-off tile throws.</summary>
+    public const int Characters = 10;
+
+    public const string CharactersName = "Characters";
 }

@@ -42,16 +42,19 @@ public sealed class ContentLibraryTests : IDisposable
     }
 
     [Fact]
-    public void MapTemplates_AreThePlanetSphere_InTheMapsOwnPalette()
+    public void MapTemplates_AreTheTiledPlanet_InTheMapsOwnPalette()
     {
         foreach (MapLook look in MapLooks.All)
         {
             foreach (string name in new[] { look.WorldTemplateName, look.MainMenuTemplateName })
             {
                 GameObject root = EngineObject.Instantiate(content.GetTemplate(name)!);
-                Mesh planet = root.transform.Find("Planet")!.GetComponent<MeshFilter>()!.sharedMesh!;
-                Assert.All(planet.vertices, v => Assert.Equal(16f, v.Length(), 2));
-                Color[] palette = planet.colors.Distinct().ToArray();
+                Transform planet = root.transform.Find("Planet")!;
+                Color[] palette = planet.gameObject.GetComponentsInChildren<MeshFilter>()
+                    .Where(f => f.gameObject.name.StartsWith("Tile_", StringComparison.Ordinal))
+                    .SelectMany(f => f.sharedMesh!.colors)
+                    .Distinct()
+                    .ToArray();
                 Assert.Contains(palette, c => Near(c, look.Ground));
                 Assert.Contains(palette, c => Near(c, look.GroundAlt));
             }

@@ -1,58 +1,55 @@
-using System.Numerics;
+using System.Collections.Concurrent;
 using PlanetShove.Content.Looks;
-using PlanetShove.Content.Meshes;
+using PlanetShove.Content.Planet;
 using PlanetShove.Platform.Objects;
-using PlanetShove.Platform.Rendering;
 
 namespace PlanetShove.Content.Models;
 
 /// <summary>
-/// A map's planet as a geodesic sphere in the map's palette: the root of its world and the planet
-/// behind the main menu. The tiled planet with its hazards replaces the world's sphere later.
+/// A map's tiled planet in its palette and layout: the root of its match world (with the world's spawn
+/// points, death zones and parents) and the planet behind the main menu.
 /// </summary>
 internal static class PlanetModels
 {
-    /// <summary>Tile centres lie on this radius; the stand-in sphere matches it so cameras frame both alike.</summary>
-    public const float Radius = 16f;
+    /// <summary>Tile centres lie on this radius.</summary>
+    public const float Radius = PlanetGeometry.DefaultRadius;
 
-    /// <summary>Subdivision of the icosahedron; 9 gives one vertex per tile of the tiled planet.</summary>
-    public const int Frequency = 9;
+    public const string PlanetObjectName = PlanetBuilder.PlanetName;
 
-    public const string PlanetObjectName = "Planet";
+    // One blueprint per map, shared by its world and menu templates and by every registry made in a run:
+    // the meshes and materials in it are only read.
+    private static readonly ConcurrentDictionary<string, Lazy<PlanetBlueprint>> blueprints = new(StringComparer.Ordinal);
 
     public static Template World(MapLook look)
     {
-        var mesh = new Lazy<Mesh>(() => Sphere(look));
-        var material = new Lazy<Material>(() => ModelParts.Plain("Planet_" + look.MapID));
+        Lazy<PlanetBlueprint> blueprint = BlueprintOf(look);
         return new Template(look.WorldTemplateName, () =>
         {
             var root = new GameObject(look.WorldTemplateName);
-            ModelParts.Part(PlanetObjectName, root.transform, Vector3.Zero, mesh.Value, material.Value);
+            PlanetBuilder.Build(blueprint.Value, root.transform, solid: true);
+            PlanetWorldBuilder.Build(blueprint.Value, root.transform);
             return root;
         });
     }
 
     public static Template MainMenu(MapLook look)
     {
-        var mesh = new Lazy<Mesh>(() => Sphere(look));
-        var material = new Lazy<Material>(() => ModelParts.Plain("MenuPlanet_" + look.MapID));
+        Lazy<PlanetBlueprint> blueprint = BlueprintOf(look);
         return new Template(look.MainMenuTemplateName, () =>
         {
             var root = new GameObject(look.MainMenuTemplateName);
-            GameObject planet = ModelParts.Part(PlanetObjectName, root.transform, Vector3.Zero, mesh.Value, material.Value);
-            planet.GetComponent<MeshRenderer>()!.receiveLight = true;
+            PlanetBuilder.Build(blueprint.Value, root.transform, solid: false);
             return root;
         });
     }
 
-    /// <summary>Two ground colours in irregular patches of several faces, each face varied slightly.</summary>
-    public static Mesh Sphere(MapLook look) =>
-        new MeshBuilder()
-            .GeodesicSphere(Vector3.Zero, Radius, Frequency, (n, index) =>
-            {
-                bool alt = MathF.Sin(5.1f * n.X + 1.3f) * MathF.Sin(4.3f * n.Y + 0.7f) * MathF.Sin(4.7f * n.Z + 2.1f) > 0f;
-                float shade = 0.94f + 0.12f * ModelParts.Jitter(index);
-                return (alt ? look.GroundAlt : look.Ground).Scaled(shade);
-            })
-            .Build("Planet_" + look.MapID);
+    internal static PlanetBlueprint Blueprint(MapLook look) => BlueprintOf(look).Value;
+
+    private static Lazy<PlanetBlueprint> BlueprintOf(MapLook look) =>
+        blueprints.GetOrAdd(look.MapID, _ => new Lazy<PlanetBlueprint>(() =>
+        {
+            PlanetLayout layout = PlanetLayouts.Find(look.MapID)
+                ?? throw new InvalidOperationException($"map \"{look.MapID}\" has a palette but no planet layout");
+            return PlanetBlueprint.For(look, layout);
+        }));
 }
