@@ -20,9 +20,9 @@ internal sealed class SampleCanvas
 
     private readonly float[] data;
     private readonly bool wraps;
+    private readonly Dictionary<(object Sound, float Held), float[]> rendered = [];
     private uint noiseState;
     private float[] stepScratch = [];
-    private readonly Dictionary<(object Sound, float Held), float[]> rendered = [];
 
     public SampleCanvas(int sampleCount, bool wraps, uint seed = 0x9E3779B9u)
     {
@@ -35,10 +35,6 @@ internal sealed class SampleCanvas
     /// <summary>A canvas of <paramref name="seconds"/> that cuts what runs past its end.</summary>
     public static SampleCanvas OneShot(float seconds, uint seed = 0x9E3779B9u) =>
         new((int)MathF.Ceiling(seconds * Rate), wraps: false, seed);
-
-    public int Length => data.Length;
-
-    public ReadOnlySpan<float> Samples => data;
 
     /// <summary>Adds an oscillator note starting at <paramref name="start"/> seconds and held for <paramref name="held"/>.</summary>
     /// <remarks>A note played again (same tone, same length) reuses its first rendering.</remarks>
