@@ -6,6 +6,7 @@ using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Storage;
+using PlanetShove.Services.Config;
 
 namespace PlanetShove.Desktop.Commands;
 
@@ -48,6 +49,8 @@ public static class PlayCommand
             Log.Debug($"PlanetShove {Application.version}: seed {host.Seed}, data folder {dataPath}"
                       + (global.Offline ? ", offline" : "")
                       + (global.ConfigHost is { } configHost ? $", configuration from {configHost}" : ""));
+            // Each configuration loader reads its base address when it is created, so set it before Boot.
+            ConfigLoader.DefaultConfigHost = global.ConfigHost?.AbsoluteUri ?? "";
             GameScenes.RegisterAll(tables);
             SceneManager.LoadSceneAsync(GameScenes.Boot);
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using PlanetShove.Core;
+using PlanetShove.Data;
+using PlanetShove.Progress;
+using PlanetShove.Services.Ads;
+using PlanetShove.Services.Analytics;
+using PlanetShove.Services.Config;
+using PlanetShove.Services.Device;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
@@ -13,11 +19,21 @@ namespace PlanetShove.Content.Scenes;
 /// </summary>
 public static class BootScene
 {
-    public static void Build()
+    public static void Build(GameTables tables)
     {
         var managers = new GameObject("Managers");
         managers.AddComponent<UpdateManager>();
         EngineObject.DontDestroyOnLoad(managers);
+        DeviceContent.AddServices(managers);
+
+        // The progress store sits on an object of its own: a later copy removes its whole object.
+        ProgressContent.CreateProgressManager(tables);
+
+        // The integration holder keeps the advertising, analytics and configuration set-up for the whole run.
+        GameObject integration = AdsContent.CreateIntegrationHolder();
+        AnalyticsContent.AddIntegration(integration);
+        AdsContent.AddIntegration(integration);
+        RemoteConfigContent.AddIntegration(integration);
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().backgroundColor = MenuStyle.Sky;

@@ -13,7 +13,7 @@ public static class GameScenes
     public static void RegisterAll(GameTables tables)
     {
         ArgumentNullException.ThrowIfNull(tables);
-        SceneManager.Register(Boot, BootScene.Build);
+        SceneManager.Register(Boot, () => BootScene.Build(tables));
         SceneManager.Register(MainMenu, () => MainMenuScene.Build(tables));
         SceneManager.Register(AdTestScene.Name, AdTestScene.Build);
     }
