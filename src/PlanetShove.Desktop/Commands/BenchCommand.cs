@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using PlanetShove.Core;
+using PlanetShove.Data;
+using PlanetShove.Planet;
 using PlanetShove.Platform;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Mathematics;
@@ -43,6 +45,11 @@ public static class BenchCommand
     private const int FallingBodies = 20;
     private const float BodySize = 0.8f;
     private const double TargetPhysicsStepMs = 1;
+
+    // A tile that starts to break takes its combined-mesh group's mesh apart and rebuilds it; tiles of a
+    // ring start one per frame, so a rebuild should stay well inside a frame's budget.
+    private const int RebuildEveryNthTile = 8;
+    private const double TargetGroupRebuildMs = 0.5;
 
     public static int Run(BenchOptions options)
     {
@@ -98,12 +105,15 @@ public static class BenchCommand
 
         if (MedianPhysicsStepMs(frames / 2, host.Seed) is not { } physicsStepMs)
             return 1;
+        if (MedianGroupRebuildMs(host.Seed) is not { } groupRebuildMs)
+            return 1;
 
         var figures = new[]
         {
             new Figure("update_dispatch_1000_ms_per_frame", elapsed.TotalMilliseconds / frames, "ms", TargetMsPerFrame),
             new Figure("update_dispatch_1000_bytes_per_frame", (double)bytes / frames, "bytes", TargetBytesPerFrame),
             new Figure("physics_step_812_tiles_20_bodies_ms", physicsStepMs, "ms", TargetPhysicsStepMs),
+            new Figure("planet_group_rebuild_on_break_ms", groupRebuildMs, "ms", TargetGroupRebuildMs),
         };
         foreach (Figure figure in figures)
             Console.Out.WriteLine(figure.ToJson());
@@ -175,6 +185,40 @@ public static class BenchCommand
         while (timed.Steps < steps || Stopwatch.GetElapsedTime(start) < minimumTime)
             host.Tick(FrameTime);
         return bodies.Select(b => b.transform.position.Length()).ToArray();
+    }
+
+    /// <summary>Median wall time of a tile's start of break, which rebuilds its combined-mesh group, on the first
+    /// map's planet (every eighth standing tile, so the groups keep most of their tiles), after a warm-up
+    /// planet of its own; null (and a note) when a break did not take its tile out of its group.</summary>
+    private static double? MedianGroupRebuildMs(int seed)
+    {
+        BreakTiles(seed, null);
+        var samples = new List<double>();
+        if (!BreakTiles(seed, samples) || samples.Count == 0)
+        {
+            Console.Error.WriteLine("bench: a breaking tile stayed in its combined mesh; no figures written");
+            return null;
+        }
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+
+    private static bool BreakTiles(int seed, List<double>? samples)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = seed });
+        new GameObject(nameof(UpdateManager)).AddComponent<UpdateManager>();
+        GameObject world = EngineObject.Instantiate(GameTables.Shipped.MapDatabase.Maps[0].WorldTemplate);
+        GroupMeshCombiner combiner = world.GetComponentInChildren<GroupMeshCombiner>()!;
+        PlanetTile[] standing = world.GetComponentsInChildren<PlanetTile>().Where(t => t.IsActive).ToArray();
+        for (int i = 0; i < standing.Length; i += RebuildEveryNthTile)
+        {
+            long start = Stopwatch.GetTimestamp();
+            standing[i].BreakTile(60f, null);
+            samples?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (combiner.ActiveGroups[standing[i].myGroup].GroupTiles.Contains(standing[i]))
+                return false;
+        }
+        return host.ExceptionCount == 0;
     }
 
     /// <summary>A hexagonal prism about its centre, axis along +Y, faces wound counter-clockwise from outside.</summary>
