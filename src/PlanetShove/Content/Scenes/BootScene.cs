@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Content.Audio;
 using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Progress;
@@ -28,6 +29,8 @@ public static class BootScene
 
         // The progress store sits on an object of its own: a later copy removes its whole object.
         ProgressContent.CreateProgressManager(tables);
+        // Its own object too; this is also where every sound and music loop is generated.
+        AudioContent.CreateAudioManager();
 
         // The integration holder keeps the advertising, analytics and configuration set-up for the whole run.
         GameObject integration = AdsContent.CreateIntegrationHolder();

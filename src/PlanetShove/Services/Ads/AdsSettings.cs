@@ -17,21 +17,27 @@ public sealed record AdsSettings(
     public const string InterstitialAdUnitVariable = "PLANETSHOVE_ADS_INTERSTITIAL_UNIT";
     public const string BannerAdUnitVariable = "PLANETSHOVE_ADS_BANNER_UNIT";
 
-    /// <summary>The game's production units and key.</summary>
-    public static AdsSettings Shipped { get; } = new(
-        SdkKey: "psv7Qm2xK9dLr4TfWc8Ny1Bh6Jz3Pa5E",
-        RewardedAdUnitId: "a6f30d1c9e72b485",
-        InterstitialAdUnitId: "5d92c7e04b1af368",
-        BannerAdUnitId: "e18b4a6f7c0d2953",
+    /// <summary>The game's production units and key, from the installation's service settings.</summary>
+    public static AdsSettings Shipped => FromServiceSettings(ServiceSettings.Installed);
+
+    public static AdsSettings FromServiceSettings(ServiceSettings settings) => new(
+        SdkKey: settings.AdsSdkKey,
+        RewardedAdUnitId: settings.RewardedAdUnitId,
+        InterstitialAdUnitId: settings.InterstitialAdUnitId,
+        BannerAdUnitId: settings.BannerAdUnitId,
         IsShowingBanner: false);
 
     /// <summary><see cref="Shipped"/> with every variable that is set (and not blank) taking its value's place.</summary>
-    public static AdsSettings FromEnvironment(Func<string, string?> read) => new(
-        Pick(read, SdkKeyVariable, Shipped.SdkKey),
-        Pick(read, RewardedAdUnitVariable, Shipped.RewardedAdUnitId),
-        Pick(read, InterstitialAdUnitVariable, Shipped.InterstitialAdUnitId),
-        Pick(read, BannerAdUnitVariable, Shipped.BannerAdUnitId),
-        Shipped.IsShowingBanner);
+    public static AdsSettings FromEnvironment(Func<string, string?> read)
+    {
+        AdsSettings shipped = Shipped;
+        return new(
+            Pick(read, SdkKeyVariable, shipped.SdkKey),
+            Pick(read, RewardedAdUnitVariable, shipped.RewardedAdUnitId),
+            Pick(read, InterstitialAdUnitVariable, shipped.InterstitialAdUnitId),
+            Pick(read, BannerAdUnitVariable, shipped.BannerAdUnitId),
+            shipped.IsShowingBanner);
+    }
 
     // Records print their members; the key stays out of any log line a stray interpolation writes.
     public override string ToString() =>

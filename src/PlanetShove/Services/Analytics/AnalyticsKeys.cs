@@ -2,8 +2,8 @@ namespace PlanetShove.Services.Analytics;
 
 /// <summary>
 /// The keys of the analytics and attribution services. They are settings of the installation, not of the
-/// code: <see cref="FromEnvironment"/> reads them from environment variables, and a missing one is empty
-/// (the service it belongs to then stays off, with an error line at start).
+/// code: <see cref="FromEnvironment"/> takes them from the installation's service settings, each replaced by
+/// its environment variable when that is set; an empty one leaves its service off, with an error line at start.
 /// </summary>
 public sealed record AnalyticsKeys(
     string ProductAnalyticsAndroidKey,
@@ -16,16 +16,21 @@ public sealed record AnalyticsKeys(
     public const string ProductAnalyticsTestKeyVariable = "PLANETSHOVE_PRODUCT_ANALYTICS_TEST_KEY";
     public const string AttributionKeyVariable = "PLANETSHOVE_ATTRIBUTION_KEY";
 
-    public static AnalyticsKeys FromEnvironment() => new(
-        Read(ProductAnalyticsAndroidKeyVariable),
-        Read(ProductAnalyticsIosKeyVariable),
-        Read(ProductAnalyticsTestKeyVariable),
-        Read(AttributionKeyVariable));
+    public static AnalyticsKeys FromEnvironment()
+    {
+        ServiceSettings installed = ServiceSettings.Installed;
+        return new(
+            Read(ProductAnalyticsAndroidKeyVariable, installed.ProductAnalyticsAndroidKey),
+            Read(ProductAnalyticsIosKeyVariable, installed.ProductAnalyticsIosKey),
+            Read(ProductAnalyticsTestKeyVariable, installed.ProductAnalyticsTestKey),
+            Read(AttributionKeyVariable, installed.AttributionKey));
+    }
 
     // Records print their members; keys must not reach a log through a stray interpolation.
     public override string ToString() =>
         $"AnalyticsKeys {{ product analytics key {(ProductAnalyticsAndroidKey.Length > 0 ? "set" : "empty")}, "
         + $"attribution key {(AttributionKey.Length > 0 ? "set" : "empty")} }}";
 
-    private static string Read(string variable) => Environment.GetEnvironmentVariable(variable)?.Trim() ?? "";
+    private static string Read(string variable, string installed) =>
+        Environment.GetEnvironmentVariable(variable)?.Trim() is { Length: > 0 } value ? value : installed;
 }
