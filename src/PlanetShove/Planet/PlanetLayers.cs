@@ -1,3 +1,5 @@
+using PlanetShove.Platform.Physics;
+
 namespace PlanetShove.Planet;
 
 /// <summary>
@@ -20,4 +22,12 @@ public static class PlanetLayers
     public const int Characters = 10;
 
     public const string CharactersName = "Characters";
+
+    /// <summary>Gives the layers their names, so masks can be built from names.</summary>
+    public static void RegisterNames()
+    {
+        LayerMask.SetLayerName(Tiles, TilesName);
+        LayerMask.SetLayerName(TileObjects, TileObjectsName);
+        LayerMask.SetLayerName(Characters, CharactersName);
+    }
 }

@@ -1,4 +1,5 @@
 using PlanetShove.Data;
+using PlanetShove.Planet;
 using PlanetShove.Platform.Objects;
 
 namespace PlanetShove.Content.Scenes;
@@ -13,6 +14,7 @@ public static class GameScenes
     public static void RegisterAll(GameTables tables)
     {
         ArgumentNullException.ThrowIfNull(tables);
+        PlanetLayers.RegisterNames();
         SceneManager.Register(Boot, () => BootScene.Build(tables));
         SceneManager.Register(MainMenu, () => MainMenuScene.Build(tables));
         SceneManager.Register(AdTestScene.Name, AdTestScene.Build);
