@@ -1,0 +1,48 @@
+using PlanetShove.Content;
+using PlanetShove.Content.Looks;
+using PlanetShove.Planet;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Tests.Support;
+
+namespace PlanetShove.Tests.Planet.Destruction;
+
+public sealed class RealPlanetPlanTests : IDisposable
+{
+    private readonly TestHost host = new(seed: 31);
+    private readonly ContentRegistry content = ContentLibrary.CreateRegistry();
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string> Maps => new(MapLooks.All.Select(m => m.MapID));
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void OnEveryMapsPlanet_StageKHoldsTheStandingTilesKStepsFromTheSeeds_UntilTheCoreIsLeft(string mapID)
+    {
+        GameObject root = EngineObject.Instantiate(content.GetTemplate("World_" + mapID)!);
+        PlanetTile[] tiles = root.GetComponentInChildren<PlanetTileCollector>()!.PlanetTiles;
+        DestructionWorld world = root.AddComponent<DestructionWorld>();
+        int walkable = world.Collect(tiles);
+        PlanetDestroyer destroyer = root.AddComponent<PlanetDestroyer>();
+        destroyer.m_world = world;
+        destroyer.m_startDestroyTilesCount = 4;
+        destroyer.m_minTileCount = 90;
+
+        destroyer.SetTileDestructionPath(walkable);
+
+        Dictionary<PlanetTile, int> steps = Rings.StepsFrom(destroyer.BreakStages[0]);
+        List<PlanetTile[]> stages = destroyer.BreakStages;
+        Assert.Equal(4, stages[0].Length);
+        for (int k = 0; k < stages.Count; k++)
+            Assert.All(stages[k], tile => Assert.Equal(k, steps[tile]));
+        // Every ring but the last is complete; the last is cut where the unplanned count met the threshold.
+        for (int k = 1; k < stages.Count - 1; k++)
+            Assert.Equal(steps.Count(pair => pair.Value == k), stages[k].Length);
+        int planned = stages.Sum(s => s.Length);
+        Assert.Equal(planned, stages.SelectMany(s => s).Distinct().Count());
+        Assert.Equal(planned, destroyer.usedTiles.Count);
+        int unreached = walkable - steps.Count;
+        Assert.Equal(destroyer.m_minTileCount, walkable - planned - unreached);
+        Assert.InRange(stages.Count, 5, 40);
+    }
+}
