@@ -1,5 +1,6 @@
 using PlanetShove.Content;
 using PlanetShove.Data.Loading;
+using PlanetShove.Match;
 
 namespace PlanetShove.Data;
 
@@ -21,7 +22,8 @@ public sealed class GameTables
         KillIconDatabaseSO killIcons,
         BotSettingsDatabaseSO botSettings,
         TileObjectDatabaseSO tileObjects,
-        PlanetEffectsSO planetEffects)
+        PlanetEffectsSO planetEffects,
+        NamesDatabaseSO names)
     {
         MapDatabase = maps;
         RankDatabase = ranks;
@@ -33,6 +35,7 @@ public sealed class GameTables
         BotSettingsDatabase = botSettings;
         TileObjectDatabase = tileObjects;
         PlanetEffects = planetEffects;
+        NamesDatabase = names;
     }
 
     /// <summary>The table folder the build copies next to the binaries.</summary>
@@ -64,8 +67,11 @@ public sealed class GameTables
 
     public PlanetEffectsSO PlanetEffects { get; }
 
+    /// <summary>The bots' nicknames.</summary>
+    public NamesDatabaseSO NamesDatabase { get; }
+
     /// <summary>
-    /// Reads the ten table files of <paramref name="directory"/>, resolving every template and picture
+    /// Reads the eleven table files of <paramref name="directory"/>, resolving every template and picture
     /// name through <paramref name="registry"/>.
     /// </summary>
     /// <exception cref="ContentLoadException">The first problem found: file, record, field and what is wrong.</exception>
@@ -88,6 +94,7 @@ public sealed class GameTables
             KillIconTable.Load(directory, registry),
             BotSettingsTable.Load(directory),
             TileObjectTable.Load(directory, registry),
-            PlanetEffectTable.Load(directory, registry, maps));
+            PlanetEffectTable.Load(directory, registry, maps),
+            NameTable.Load(directory));
     }
 }
