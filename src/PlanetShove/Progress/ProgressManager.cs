@@ -1,5 +1,6 @@
 using PlanetShove.Core;
 using PlanetShove.Data;
+using PlanetShove.Match;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Objects;
@@ -277,6 +278,8 @@ public sealed class ProgressManager : Behaviour
         _matchScore = _starsForPlace + _killCount;
         SaveAllData();
     }
+
+    public void AddFinalScore(GameOverData _data) => AddFinalScore(_data.StarsForPlace, _data.KillCount);
 
     public void DoubleFinalScore()
     {
