@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using PlanetShove.Content.Looks;
+using PlanetShove.Content.Match;
 using PlanetShove.Content.Planet;
 using PlanetShove.Platform.Objects;
 
@@ -7,7 +8,8 @@ namespace PlanetShove.Content.Models;
 
 /// <summary>
 /// A map's tiled planet in its palette and layout: the root of its match world (with the world's spawn
-/// points, death zones and parents) and the planet behind the main menu.
+/// points, death zones and parents, its manager and the player's character) and the planet behind the
+/// main menu.
 /// </summary>
 internal static class PlanetModels
 {
@@ -28,6 +30,7 @@ internal static class PlanetModels
             var root = new GameObject(look.WorldTemplateName);
             PlanetBuilder.Build(blueprint.Value, root.transform, solid: true);
             PlanetWorldBuilder.Build(blueprint.Value, root.transform);
+            MatchWorldBuilder.Build(blueprint.Value, root.transform);
             return root;
         });
     }
