@@ -66,9 +66,9 @@ public sealed partial class WorldManager : Behaviour, IDestructionWorld
         updates = UpdateManager.Instance;
         if (updates != null)
             updates.OnUpdateAction += MyUpdate;
-        // Outside a match (no event hub: a tool or a test showing the planet) the world is scenery and
-        // spawns nobody.
-        if (GameEventManager.Instance != null)
+        // A world that no match session made (a tool or a test showing the planet) is scenery: it
+        // spawns nobody and never starts a match.
+        if (GameSessionManager.Instance != null)
             StartSequence(Spawn());
     }
 
