@@ -1,7 +1,7 @@
 using PlanetShove.Content;
 using PlanetShove.Content.Looks;
+using PlanetShove.Match;
 using PlanetShove.Planet;
-using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Planet.Destruction;
@@ -19,20 +19,15 @@ public sealed class RealPlanetPlanTests : IDisposable
     [MemberData(nameof(Maps))]
     public void OnEveryMapsPlanet_StageKHoldsTheStandingTilesKStepsFromTheSeeds_UntilTheCoreIsLeft(string mapID)
     {
-        GameObject root = EngineObject.Instantiate(content.GetTemplate("World_" + mapID)!);
-        PlanetTile[] tiles = root.GetComponentInChildren<PlanetTileCollector>()!.PlanetTiles;
-        DestructionWorld world = root.AddComponent<DestructionWorld>();
-        int walkable = world.Collect(tiles);
-        PlanetDestroyer destroyer = root.AddComponent<PlanetDestroyer>();
-        destroyer.m_world = world;
-        destroyer.m_startDestroyTilesCount = 4;
-        destroyer.m_minTileCount = 90;
+        WorldManager world = SceneryWorld.Build(content, mapID);
+        PlanetDestroyer destroyer = SceneryWorld.Plan(world);
+        int walkable = world.WalkPoints.Count;
+        Assert.Equal(world.m_planet.PlanetTiles.Count(t => t.IsActive), walkable);
 
-        destroyer.SetTileDestructionPath(walkable);
-
-        Dictionary<PlanetTile, int> steps = Rings.StepsFrom(destroyer.BreakStages[0]);
         List<PlanetTile[]> stages = destroyer.BreakStages;
-        Assert.Equal(4, stages[0].Length);
+        Dictionary<PlanetTile, int> steps = Rings.StepsFrom(stages[0]);
+        Assert.Equal(destroyer.m_startDestroyTilesCount, stages[0].Length);
+        Assert.Equal(walkable, destroyer.totalCount);
         for (int k = 0; k < stages.Count; k++)
             Assert.All(stages[k], tile => Assert.Equal(k, steps[tile]));
         // Every ring but the last is complete; the last is cut where the unplanned count met the threshold.

@@ -1,7 +1,9 @@
 using PlanetShove.Content;
 using PlanetShove.Content.Looks;
 using PlanetShove.Core;
+using PlanetShove.Match;
 using PlanetShove.Planet;
+using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Support;
 
@@ -18,18 +20,18 @@ public sealed class WorldDestructionTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void EveryMapsPlanet_CrumblesToItsCore_AndNoBrokenTileStaysWalkable(string mapID)
+    public void EveryMapsWorld_CrumblesToItsCore_AndNoBrokenTileStaysWalkable(string mapID)
     {
         new GameObject("Updates").AddComponent<UpdateManager>();
         GameEventManager events = new GameObject("Events").AddComponent<GameEventManager>();
-        GameObject root = EngineObject.Instantiate(content.GetTemplate("World_" + mapID)!);
-        PlanetTile[] tiles = root.GetComponentInChildren<PlanetTileCollector>()!.PlanetTiles;
-        DestructionWorld world = root.AddComponent<DestructionWorld>();
-        PlanetDestroyer destroyer = root.AddComponent<PlanetDestroyer>();
-        destroyer.m_world = world;
+        new GameObject("Roster").AddComponent<EnemyManager>();
+        long exceptions = Log.ExceptionCount;
+        WorldManager world = SceneryWorld.Build(content, mapID);
+        PlanetTile[] tiles = world.m_planet.PlanetTiles;
         host.Frames(1);
-        destroyer.SetTileDestructionPath(world.Collect(tiles));
+        PlanetDestroyer destroyer = SceneryWorld.Plan(world);
         PlanetTile[] planned = [.. destroyer.BreakStages.SelectMany(s => s)];
+        Assert.NotEmpty(planned);
         PlanetTile[] core = world.WalkPoints.Except(planned).ToArray();
         int unreached = world.WalkPoints.Count - Rings.StepsFrom(destroyer.BreakStages[0]).Count;
 
@@ -43,5 +45,6 @@ public sealed class WorldDestructionTests : IDisposable
         Assert.Equal(core.ToHashSet(), standing.ToHashSet());
         Assert.Equal(standing.ToHashSet(), world.WalkPoints.ToHashSet());
         Assert.All(tiles.Where(t => t.IsDangerous), t => Assert.DoesNotContain(t, world.WalkPoints));
+        Assert.Equal(exceptions, Log.ExceptionCount);
     }
 }
