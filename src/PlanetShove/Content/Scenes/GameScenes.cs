@@ -17,6 +17,7 @@ public static class GameScenes
         PlanetLayers.RegisterNames();
         SceneManager.Register(Boot, () => BootScene.Build(tables));
         SceneManager.Register(MainMenu, () => MainMenuScene.Build(tables));
+        SceneManager.Register(GameplayScene.Name, () => GameplayScene.Build(tables));
         SceneManager.Register(AdTestScene.Name, AdTestScene.Build);
     }
 }

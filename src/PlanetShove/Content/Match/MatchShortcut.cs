@@ -1,0 +1,29 @@
+using System.Collections;
+using PlanetShove.Content.Scenes;
+using PlanetShove.Progress;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Time;
+
+namespace PlanetShove.Content.Match;
+
+/// <summary>
+/// Sends the start-up straight into a match: once the boot scene is up, its loader is pointed at the
+/// match scene instead of the main menu and the map is chosen as the menu would choose it. Goes away
+/// when that is done.
+/// </summary>
+public sealed class MatchShortcut : Behaviour
+{
+    public string m_mapID = "";
+
+    protected override void Awake() => DontDestroyOnLoad(gameObject);
+
+    protected override void Start() => StartSequence(Redirect());
+
+    private IEnumerator Redirect()
+    {
+        yield return Wait.Until(() => FindFirstObjectOfType<BootLoader>() != null && ProgressManager.Instance != null);
+        FindFirstObjectOfType<BootLoader>()!.nextScene = GameplayScene.Name;
+        ProgressManager.Instance!.CurrentPlanet = m_mapID;
+        Destroy(gameObject);
+    }
+}
