@@ -70,10 +70,16 @@ public static class Cli
                 r.AddError($"'{path}' is not a file path for --screenshot");
         });
 
+        var map = new Option<string?>("--map")
+        {
+            Description = "Go straight into a match on the map with this ID",
+            HelpName = "ID",
+        };
+
         // Named after the command players type, whatever the binary is called.
         var root = new Command(CommandName, "PlanetShove: shove everyone off a crumbling little planet.")
         {
-            dataDir, seed, configHost, offline, size, fullscreen, frames, screenshot, new HelpOption(), new VersionOption(),
+            dataDir, seed, configHost, offline, size, fullscreen, frames, screenshot, map, new HelpOption(), new VersionOption(),
         };
         root.Subcommands.Add(BenchCommandLine.Create(seed));
         root.Subcommands.Add(SaveCommandLine.Create(dataDir));
@@ -81,7 +87,7 @@ public static class Cli
         {
             var global = new GlobalOptions(
                 result.GetValue(dataDir), result.GetValue(seed), result.GetValue(configHost), result.GetValue(offline));
-            var play = new PlayOptions(result.GetValue(size), result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot));
+            var play = new PlayOptions(result.GetValue(size), result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), result.GetValue(map));
             return PlayCommand.Run(global, play);
         });
 

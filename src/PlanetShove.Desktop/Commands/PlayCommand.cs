@@ -52,6 +52,11 @@ public static class PlayCommand
             // Each configuration loader reads its base address when it is created, so set it before Boot.
             ConfigLoader.DefaultConfigHost = global.ConfigHost?.AbsoluteUri ?? "";
             GameScenes.RegisterAll(tables);
+            if (play.Map is { } mapID && !GameplayScene.PlayStraightAway(tables, mapID, out string unknownMap))
+            {
+                Console.Error.WriteLine(unknownMap);
+                return Cli.UsageExitCode;
+            }
             SceneManager.LoadSceneAsync(GameScenes.Boot);
 
             int code;
