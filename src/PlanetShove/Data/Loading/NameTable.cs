@@ -27,7 +27,7 @@ internal static class NameTable
             // Counted as the player sees them: a letter with a combining mark is one character.
             int length = new StringInfo(name).LengthInTextElements;
             if (length is < MinLength or > MaxLength)
-                throw scope.Fail(nameof(Row.Name), $"{length} characters; a nickname has {MinLength} to {MaxLength}");
+                throw scope.Fail(nameof(Row.Name), $"is {length} long; a nickname has {MinLength} to {MaxLength} characters");
             // The world hands names out without repeats, which a listed twin would defeat.
             if (!firstIndex.TryAdd(name, scope.Index))
                 throw scope.Fail(nameof(Row.Name), $"repeats the Name of record {firstIndex[name]}");
