@@ -1,0 +1,69 @@
+using PlanetShove.Content.Scenes;
+using PlanetShove.Core;
+using PlanetShove.Data;
+using PlanetShove.Match;
+using PlanetShove.Planet;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Tests.Support;
+
+namespace PlanetShove.Tests.Content.Match;
+
+/// <summary>
+/// The shipped match scene on a headless host, without the boot scene's progress store (so the match is
+/// on the first map): the dispatcher, then the scene, whose session makes the real world.
+/// </summary>
+internal sealed class MatchScene : IDisposable
+{
+    public const int MaxSetUpFrames = 30;
+
+    public MatchScene(int seed = 7)
+    {
+        Host = new TestHost(seed);
+        new GameObject("Updates").AddComponent<UpdateManager>();
+        GameplayScene.Build(GameTables.Shipped);
+        Frames(1);
+        World = GameSessionManager.Instance!.ActiveWorld!;
+        Events = GameEventManager.Instance!;
+        Events.OnStartGameAction += () => StartFrame ??= Frame;
+    }
+
+    public TestHost Host { get; }
+
+    public WorldManager World { get; }
+
+    public GameEventManager Events { get; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>The frame on which the match started, once it has.</summary>
+    public int? StartFrame { get; private set; }
+
+    public StandInCharacter Player => World.m_player.GetComponent<StandInCharacter>()!;
+
+    public StandInCharacter[] Bots => World.m_enemies.gameObject.GetComponentsInChildren<StandInCharacter>();
+
+    public PlanetTile[] Tiles => World.m_planet.PlanetTiles;
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame++;
+            Host.Frames(1);
+        }
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / TestHost.Step - 1e-4f));
+
+    public void RunToStart()
+    {
+        while (StartFrame is null)
+        {
+            Assert.True(Frame < MaxSetUpFrames, "the match never started");
+            Frames(1);
+        }
+    }
+
+    public void Dispose() => Host.Dispose();
+}
