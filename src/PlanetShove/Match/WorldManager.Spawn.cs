@@ -5,6 +5,7 @@ using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
+using PlanetShove.Platform.Time;
 
 namespace PlanetShove.Match;
 
@@ -40,7 +41,7 @@ public sealed partial class WorldManager
         }
         if (m_destroyer != null)
             m_destroyer.SetTileDestructionPath(WalkPoints.Count);
-        yield return null;
+        yield return NextFrame();
 
         if (SpawnPoints.Count == 0)
         {
@@ -48,7 +49,7 @@ public sealed partial class WorldManager
             yield break;
         }
         var taken = new List<Transform> { SpawnPlayer(true) };
-        yield return null;
+        yield return NextFrame();
 
         for (int bot = 0; bot < m_botCount; bot++)
         {
@@ -60,10 +61,22 @@ public sealed partial class WorldManager
             taken.Add(point);
             Instantiate(m_bot, point.position, point.rotation, m_enemies);
         }
-        yield return null;
+        yield return NextFrame();
 
         // There is no loading screen to fade out first: the match starts now.
         StartGame();
+    }
+
+    /// <summary>
+    /// Waits until the next frame, also when the sequence was started earlier in this frame's own run of
+    /// sequences (a world starts its spawning from Start, and a plain frame wait begun there would end
+    /// within the same frame).
+    /// </summary>
+    private static IEnumerator NextFrame()
+    {
+        int frame = Time.frameCount;
+        while (Time.frameCount == frame)
+            yield return null;
     }
 
     /// <summary>

@@ -21,10 +21,13 @@ public sealed class SpawningTests
         Vector3[] points = match.World.m_spawnPoints.children.Select(p => p.position).ToArray();
         Vector3[]? placed = null;
         int botsFrame = 0;
+        int? collectedFrame = match.World.WalkPoints.Count > 0 ? match.Frame : null;
         while (placed is null)
         {
             Assert.True(match.Frame < MatchScene.MaxSetUpFrames, "the bots never came");
             match.Frames(1);
+            if (collectedFrame is null && match.World.WalkPoints.Count > 0)
+                collectedFrame = match.Frame;
             if (match.Bots.Length > 0)
             {
                 placed = [match.Player.transform.position, .. match.Bots.Select(b => b.transform.position)];
@@ -34,6 +37,8 @@ public sealed class SpawningTests
         Assert.Null(match.StartFrame);
         match.Frames(1);
 
+        // Tiles collected, a frame, the player placed, a frame, the bots, a frame, the start.
+        Assert.Equal(collectedFrame + 2, botsFrame);
         Assert.Equal(botsFrame + 1, match.StartFrame);
         Assert.Equal(match.World.BotCount + 1, placed.Length);
         // The player has had one step of gravity since it was placed; the bots none yet.
