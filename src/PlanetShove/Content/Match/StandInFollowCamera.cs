@@ -29,6 +29,7 @@ public sealed class StandInFollowCamera : Behaviour
     public Light? m_light;
 
     private Transform? target;
+    private IMatchCharacter? character;
     private Vector3 heading;
     private Vector3 eye;
     private Vector3 focus;
@@ -42,10 +43,11 @@ public sealed class StandInFollowCamera : Behaviour
             if (player == null)
                 return;
             target = player.transform;
+            character = player.GetComponent<IMatchCharacter>();
             heading = target.forward;
         }
         // A dead character lies in the core: keep looking at where it fell from.
-        if (target.GetComponent<IMatchCharacter>() is { IsDead: true } && placed)
+        if (character is { IsDead: true } && placed)
             return;
 
         Vector3 feet = target.position;
