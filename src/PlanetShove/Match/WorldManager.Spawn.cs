@@ -41,7 +41,7 @@ public sealed partial class WorldManager
         }
         if (m_destroyer != null)
             m_destroyer.SetTileDestructionPath(WalkPoints.Count);
-        yield return NextFrame();
+        yield return null;
 
         if (SpawnPoints.Count == 0)
         {
@@ -49,7 +49,7 @@ public sealed partial class WorldManager
             yield break;
         }
         var taken = new List<Transform> { SpawnPlayer(true) };
-        yield return NextFrame();
+        yield return null;
 
         for (int bot = 0; bot < m_botCount; bot++)
         {
@@ -61,22 +61,10 @@ public sealed partial class WorldManager
             taken.Add(point);
             Instantiate(m_bot, point.position, point.rotation, m_enemies);
         }
-        yield return NextFrame();
+        yield return null;
 
         // There is no loading screen to fade out first: the match starts now.
         StartGame();
-    }
-
-    /// <summary>
-    /// Waits until the next frame, also when the sequence was started earlier in this frame's own run of
-    /// sequences (a world starts its spawning from Start, and a plain frame wait begun there would end
-    /// within the same frame).
-    /// </summary>
-    private static IEnumerator NextFrame()
-    {
-        int frame = Time.frameCount;
-        while (Time.frameCount == frame)
-            yield return null;
     }
 
     /// <summary>

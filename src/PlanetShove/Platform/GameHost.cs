@@ -102,7 +102,15 @@ public sealed class GameHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         current = this;
-        RunFrame(deltaTime);
+        Clock.InFrame = true;
+        try
+        {
+            RunFrame(deltaTime);
+        }
+        finally
+        {
+            Clock.InFrame = false;
+        }
     }
 
     private void RunFrame(float deltaTime)

@@ -14,6 +14,9 @@ internal sealed class Clock
     public double FixedTime;
     public int FrameCount;
     public bool InFixedStep;
+
+    /// <summary>True while the host runs a frame; code between frames (tests, tools) sees false.</summary>
+    public bool InFrame;
     public double Accumulator;
 
     /// <summary>Longest stretch of game time one frame may cover; longer frames are slowed down.</summary>

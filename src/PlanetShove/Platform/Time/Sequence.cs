@@ -20,6 +20,9 @@ public sealed class Sequence
 
     public Behaviour Owner { get; }
 
+    /// <summary>The frame in which the sequence last advanced; it advances at most once per frame.</summary>
+    internal int LastStepFrame { get; set; } = -1;
+
     /// <summary>True until the sequence finishes, is stopped, or its behaviour's object goes away.</summary>
     public bool IsRunning { get; private set; }
 
@@ -123,6 +126,9 @@ internal sealed class SequenceRunner(Clock clock)
             return sequence;
         }
         running.Add(sequence);
+        // A sequence started before this frame's sequence phase (in Start or Update) must still wait
+        // for the next frame when it yields null.
+        sequence.LastStepFrame = clock.InFrame ? clock.FrameCount : clock.FrameCount - 1;
         sequence.Step(clock, firstStep: true);
         return sequence;
     }
@@ -144,9 +150,14 @@ internal sealed class SequenceRunner(Clock clock)
         {
             Sequence s = running[i];
             if (s.Owner.IsDestroyed || !s.Owner.gameObject.activeInHierarchy)
+            {
                 s.Stop();
-            else
+            }
+            else if (s.LastStepFrame != clock.FrameCount)
+            {
+                s.LastStepFrame = clock.FrameCount;
                 s.Step(clock, firstStep: false);
+            }
         }
         running.RemoveAll(static s => !s.IsRunning);
     }

@@ -144,4 +144,29 @@ public sealed class SequenceTests : IDisposable
 
         protected override void FixedUpdate() => OnFixed?.Invoke();
     }
+
+    [Fact]
+    public void ASequenceStartedInStart_WaitsForTheNextFrameWhenItYieldsNull()
+    {
+        var starter = new GameObject("starter").AddComponent<StartsASequence>();
+        starter.Steps = steps;
+        host.Frames(1);
+        Assert.Equal(["started in frame 0"], steps);
+        host.Frames(1);
+        Assert.Equal(["started in frame 0", "resumed in frame 1"], steps);
+    }
+
+    private sealed class StartsASequence : Behaviour
+    {
+        public List<string> Steps = [];
+
+        protected override void Start() => StartSequence(Run());
+
+        private IEnumerator Run()
+        {
+            Steps.Add("started in frame " + TimeOf.frameCount);
+            yield return null;
+            Steps.Add("resumed in frame " + TimeOf.frameCount);
+        }
+    }
 }
