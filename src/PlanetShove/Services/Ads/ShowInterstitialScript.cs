@@ -1,30 +1,18 @@
-using System.Collections;
 using PlanetShove.Platform.Diagnostics;
-using PlanetShove.Platform.Objects;
-using PlanetShove.Platform.Rendering;
-using PlanetShove.Platform.Time;
-using PlanetShove.Platform.UI;
 
 namespace PlanetShove.Services.Ads;
 
 /// <summary>Ad test panel: shows whether an interstitial is ready (blue) or not (red) and lets a tester show one.</summary>
-public sealed class ShowInterstitialScript : Behaviour
+public sealed class ShowInterstitialScript : AdTestPanel
 {
     public const string ShowButtonName = "ShowInterstitial";
     public const string ShowTextName = "ShowInterstitialText";
 
-    public GameObject? ShowButton;
-    public GameObject? ShowText;
+    protected override string ButtonName => ShowButtonName;
 
-    private static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
+    protected override string TextName => ShowTextName;
 
-    protected override void Start()
-    {
-        ShowButton = GameObject.Find(ShowButtonName);
-        ShowText = GameObject.Find(ShowTextName);
-        Colour(Color.red);
-        StartSequence(CheckAvailable());
-    }
+    protected override bool IsReady(AdsManager ads) => ads.IsInterstitialAvailable;
 
     public void LoadInterstitialButtonClicked() => AdsManager.Instance?.LoadInterstitial();
 
@@ -38,20 +26,5 @@ public sealed class ShowInterstitialScript : Behaviour
     {
         if (isWatched)
             Log.Debug("INTER IS WATCHED!!!");
-    }
-
-    private IEnumerator CheckAvailable()
-    {
-        while (true)
-        {
-            Colour(AdsManager.Instance is { IsInterstitialAvailable: true } ? Color.blue : Color.red);
-            yield return OneSecond;
-        }
-    }
-
-    private void Colour(Color colour)
-    {
-        if (ShowText != null && ShowText.GetComponent<Text>() is { } text)
-            text.color = colour;
     }
 }
