@@ -38,6 +38,14 @@ internal static class MatchWorldBuilder
         destroyer.m_minTileCount = settings.SurvivingTiles;
         destroyer.m_startDelay = settings.StartDelay;
         destroyer.m_tileDestroyDelay = settings.TileDestroyDelay;
+        if (settings.SeedsFromPentagons)
+        {
+            destroyer.m_usePereselected = true;
+            destroyer.m_useRandomFromSelected = true;
+            destroyer.m_selectedTiles = collector.PlanetTiles
+                .Where(tile => tile.neighbours.Count == 5 && tile.IsActive && !tile.IsBlocked)
+                .ToArray();
+        }
 
         WorldManager manager = world.gameObject.AddComponent<WorldManager>();
         manager.m_destroyer = destroyer;

@@ -9,6 +9,8 @@ namespace PlanetShove.Content.Match;
 /// <param name="SurvivingTiles">Tiles the crumbling leaves standing at the end.</param>
 /// <param name="StartDelay">Seconds from the match start to the first ring.</param>
 /// <param name="TileDestroyDelay">Shake of every broken tile, and the base of the wait between rings (seconds).</param>
+/// <param name="SeedsFromPentagons">The crumbling starts from some of the twelve five-sided tiles (drawn at random)
+/// instead of from any walkable tile, so it spreads from points spread evenly over the planet.</param>
 public sealed record MatchWorldSettings(
     string MapID,
     int BotCount,
@@ -16,4 +18,5 @@ public sealed record MatchWorldSettings(
     int SeedTiles,
     int SurvivingTiles,
     float StartDelay,
-    float TileDestroyDelay);
+    float TileDestroyDelay,
+    bool SeedsFromPentagons = false);

@@ -13,9 +13,9 @@ public static class MatchWorlds
     [
         new("Meadow", BotCount: 7, GravityForce: 300f, SeedTiles: 2, SurvivingTiles: 90, StartDelay: 6f, TileDestroyDelay: 2.8f),
         new("Desert", BotCount: 8, GravityForce: 300f, SeedTiles: 3, SurvivingTiles: 80, StartDelay: 5f, TileDestroyDelay: 2.6f),
-        new("Glacier", BotCount: 9, GravityForce: 280f, SeedTiles: 3, SurvivingTiles: 80, StartDelay: 5f, TileDestroyDelay: 2.5f),
+        new("Glacier", BotCount: 9, GravityForce: 280f, SeedTiles: 3, SurvivingTiles: 80, StartDelay: 5f, TileDestroyDelay: 2.5f, SeedsFromPentagons: true),
         new("Lava", BotCount: 10, GravityForce: 320f, SeedTiles: 4, SurvivingTiles: 70, StartDelay: 4f, TileDestroyDelay: 2.3f),
-        new("Candy", BotCount: 10, GravityForce: 300f, SeedTiles: 3, SurvivingTiles: 75, StartDelay: 5f, TileDestroyDelay: 2.4f),
+        new("Candy", BotCount: 10, GravityForce: 300f, SeedTiles: 4, SurvivingTiles: 75, StartDelay: 5f, TileDestroyDelay: 2.4f, SeedsFromPentagons: true),
         new("Moon", BotCount: 11, GravityForce: 220f, SeedTiles: 4, SurvivingTiles: 70, StartDelay: 4f, TileDestroyDelay: 2.2f),
     ];
 

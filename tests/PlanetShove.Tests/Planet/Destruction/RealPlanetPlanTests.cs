@@ -40,4 +40,18 @@ public sealed class RealPlanetPlanTests : IDisposable
         Assert.Equal(destroyer.m_minTileCount, walkable - planned - unreached);
         Assert.InRange(stages.Count, 5, 40);
     }
+
+    [Theory]
+    [InlineData("Glacier")]
+    [InlineData("Candy")]
+    public void OnPentagonSeededMaps_TheCrumblingStartsFromFiveSidedTiles(string mapID)
+    {
+        WorldManager world = SceneryWorld.Build(content, mapID);
+        PlanetDestroyer destroyer = SceneryWorld.Plan(world);
+
+        Assert.True(destroyer.m_usePereselected && destroyer.m_useRandomFromSelected);
+        Assert.InRange(destroyer.m_selectedTiles.Length, destroyer.m_startDestroyTilesCount, 12);
+        Assert.All(destroyer.BreakStages[0], tile => Assert.Equal(5, tile.neighbours.Count));
+        Assert.Equal(destroyer.m_startDestroyTilesCount, destroyer.BreakStages[0].Distinct().Count());
+    }
 }
