@@ -9,6 +9,7 @@ using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Input;
 using PlanetShove.Platform.UI;
+using PlanetShove.Platform.UI.Joystick;
 using Raylib_cs;
 
 namespace PlanetShove.Desktop.Hosting;
@@ -75,6 +76,11 @@ public sealed class DesktopWindow : IDisposable
     {
         var pointer = new PointerInput(events);
         host.InputServices.Add(pointer);
+        // After the pointer: a touch the mouse began this frame is already the mouse's.
+        var joystickKeys = new JoystickInput();
+        host.InputServices.Add(joystickKeys);
+        if (JoystickPreview.Requested)
+            JoystickPreview.Show();
         // Frame times are kept only for a bounded run (--frames), so an open-ended session keeps no history.
         bool measure = options.Frames is not null;
         var frameMs = new List<double>(measure ? options.Frames!.Value : 0);
@@ -96,6 +102,7 @@ public sealed class DesktopWindow : IDisposable
                 Keyboard.BeginFrame();
                 foreach (Key key in Keyboard.AllKeys)
                     Keyboard.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+                PointerInput.FeedGamepad();
                 // Focus lost and regained are the desktop's pause and resume.
                 Application.ReportFocus(Raylib.IsWindowFocused());
                 host.Tick(dt);
@@ -120,6 +127,7 @@ public sealed class DesktopWindow : IDisposable
             // While the host still runs, so quit handlers can reach the engine.
             Application.ReportQuitting();
             host.InputServices.Remove(pointer);
+            host.InputServices.Remove(joystickKeys);
         }
         if (measure)
             Log.Debug($"{frameMs.Count} frames; whole frame {Summary(frameMs)}; engine frame and draw calls {Summary(workMs)}");

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PlanetShove.Platform;
+using PlanetShove.Platform.Input;
+using GamepadButton = PlanetShove.Platform.Input.GamepadButton;
 using PlanetShove.Platform.UI;
 using Raylib_cs;
 
@@ -20,5 +22,23 @@ internal sealed class PointerInput(EventSystem events) : IFrameService
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             events.PointerUp(position);
         last = position;
+    }
+
+    // By name, so a button the window system numbers differently fails at the first frame, not silently.
+    private static readonly (GamepadButton Game, Raylib_cs.GamepadButton Pad)[] PadButtons =
+        Gamepad.AllButtons.Select(b => (b, Enum.Parse<Raylib_cs.GamepadButton>(b.ToString()))).ToArray();
+
+    /// <summary>Reports the first gamepad's left stick (y turned up) and buttons for this frame.</summary>
+    public static void FeedGamepad()
+    {
+        Gamepad.BeginFrame();
+        bool connected = Raylib.IsGamepadAvailable(0);
+        Gamepad.SetConnected(connected);
+        if (!connected)
+            return;
+        Gamepad.SetLeftStick(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        foreach ((GamepadButton game, Raylib_cs.GamepadButton pad) in PadButtons)
+            Gamepad.SetButton(game, Raylib.IsGamepadButtonDown(0, pad));
     }
 }
