@@ -29,6 +29,7 @@ public static class ContentLibrary
         foreach (SkinLook skin in SkinLooks.All)
         {
             content.Add(SkinModels.Build(skin));
+            content.Add(SkinModels.BuildDetailed(skin));
             content.Add(SkinIcons.Build(skin));
         }
         for (int tier = 0; tier < RankIcons.Tiers.Length; tier++)

@@ -79,7 +79,7 @@ public sealed class ContentLibraryTests : IDisposable
         foreach (SkinLook look in SkinLooks.All)
         {
             GameObject model = EngineObject.Instantiate(content.GetTemplate(look.TemplateName)!);
-            foreach (string part in new[] { "Body", "Head", "Arm_L", "Arm_R", "Hat" })
+            foreach (string part in new[] { "Model/Hips/Spine", "Model/Hips/Spine/Head", "Model/Hips/Spine/ArmL", "Model/Hips/Spine/ArmR", "Model/Hips/Spine/Head/Hat" })
                 Assert.NotNull(model.transform.Find(part));
 
             var top = model.GetComponentsInChildren<MeshFilter>()
