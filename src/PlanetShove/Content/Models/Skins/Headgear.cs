@@ -71,7 +71,7 @@ internal static class Headgear
                 break;
             case HatStyle.Turban:
                 h.PartialBall(new Vector3(0f, 0.06f, 0.01f), new Vector3(R * 1.12f, R * 0.85f, R * 1.12f), 3, n, dir => OpenFace(dir) ? null : dir.Y > 0.5f ? hat.Scaled(0.92f) : hat);
-                h.Ball(new Vector3(0f, 0.16f, 0.02f), new Vector3(R * 0.8f, R * 0.55f, R * 0.8f), 2, n, _ => hat.Scaled(0.95f));
+                h.Ball(new Vector3(0f, 0.15f, 0.02f), new Vector3(R * 0.85f, R * 0.5f, R * 0.85f), 3, n, _ => hat.Scaled(0.95f));
                 // A jewel at the brow and a scarf across the mouth.
                 h.Ball(new Vector3(0f, 0.07f, -R * 1.1f), 0.03f, 2, 5, trim);
                 h.Segment(new Vector3(0f, -0.12f, 0f), new Vector3(0f, -0.04f, 0f), R * 1.03f, R * 1.01f, n, trim, capped: false);

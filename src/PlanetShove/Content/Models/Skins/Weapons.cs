@@ -19,8 +19,11 @@ internal static class Weapons
         Color main = look.WeaponColor, accent = look.Accent;
         int n = d.Thin;
         // Blades and paddles are flattened across their width and leaned forward.
-        Matrix4x4 lean = Matrix4x4.CreateRotationX(-0.85f);
+        // A touch larger than life, so the gear still reads when the whole character is thirty pixels tall.
+        Matrix4x4 grow = Matrix4x4.CreateScale(1.2f);
+        Matrix4x4 lean = grow * Matrix4x4.CreateRotationX(-0.85f);
         Matrix4x4 flatLean = Matrix4x4.CreateScale(1f, 1f, 0.3f) * lean;
+        w.Placement = grow;
         Matrix4x4 pole = Matrix4x4.CreateRotationX(-0.12f);
         switch (look.Weapon)
         {
@@ -88,7 +91,7 @@ internal static class Weapons
                     {
                         float a = i * MathF.PI / 2f;
                         var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-                        w.Segment(new Vector3(0f, 0.28f, 0f) + dir * 0.06f, new Vector3(0f, 0.3f, 0f) + dir * 0.13f, 0.02f, 0f, 4, Color.white);
+                        w.Segment(new Vector3(0f, 0.28f, 0f) + dir * 0.06f, new Vector3(0f, 0.3f, 0f) + dir * 0.11f, 0.02f, 0f, 4, Color.white);
                     }
                 }
                 break;
