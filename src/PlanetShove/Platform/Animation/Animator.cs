@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Objects;
 using GameTime = PlanetShove.Platform.Time.Time;
 
@@ -18,7 +17,7 @@ namespace PlanetShove.Platform.Animation;
 /// During a cross-fade both states advance and both fire their events (a hit moment late in a swing
 /// is not lost to the fade into idle); new transitions are looked at once the fade has ended.
 /// </remarks>
-public sealed class Animator : Behaviour
+public sealed partial class Animator : Behaviour
 {
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private AnimatorController? controller;
@@ -70,56 +69,6 @@ public sealed class Animator : Behaviour
 
     /// <summary>Whether a cross-fade is running.</summary>
     public bool isInTransition => fromState >= 0;
-
-    public void SetFloat(string name, float value)
-    {
-        int i = Find(name, AnimatorParameterType.Float);
-        if (i >= 0)
-            floats[i] = value;
-    }
-
-    public float GetFloat(string name)
-    {
-        int i = Find(name, AnimatorParameterType.Float);
-        return i >= 0 ? floats[i] : 0f;
-    }
-
-    public void SetBool(string name, bool value)
-    {
-        int i = Find(name, AnimatorParameterType.Bool);
-        if (i >= 0)
-            flags[i] = value;
-    }
-
-    public bool GetBool(string name)
-    {
-        int i = Find(name, AnimatorParameterType.Bool);
-        return i >= 0 && flags[i];
-    }
-
-    /// <summary>Sets a trigger; it stays set until a transition using it is taken or it is reset.</summary>
-    public void SetTrigger(string name)
-    {
-        int i = Find(name, AnimatorParameterType.Trigger);
-        if (i >= 0)
-            flags[i] = true;
-    }
-
-    public void ResetTrigger(string name)
-    {
-        int i = Find(name, AnimatorParameterType.Trigger);
-        if (i >= 0)
-            flags[i] = false;
-    }
-
-    /// <summary>Whether the trigger <paramref name="name"/> is set (false, without a warning, for an unknown name).</summary>
-    public bool IsTriggerSet(string name)
-    {
-        if (!EnsureBound())
-            return false;
-        int i = controller!.ParameterIndex(name);
-        return i >= 0 && controller.parameters[i].type == AnimatorParameterType.Trigger && flags[i];
-    }
 
     /// <summary>Switches to <paramref name="stateName"/> at once, from its start, ending any cross-fade.</summary>
     public void Play(string stateName)
@@ -283,25 +232,6 @@ public sealed class Animator : Behaviour
             bone.localRotation = restRotations[i] * rotations[i];
             bone.localPosition = restPositions[i] + offsets[i];
         }
-    }
-
-    private int Find(string name, AnimatorParameterType type)
-    {
-        if (EnsureBound())
-        {
-            int i = controller!.ParameterIndex(name);
-            if (i >= 0 && controller.parameters[i].type == type)
-                return i;
-        }
-        if (!warned.Contains(name))
-            WarnOnce(name, type.ToString().ToLowerInvariant() + " parameter");
-        return -1;
-    }
-
-    private void WarnOnce(string name, string what)
-    {
-        if (warned.Add(name))
-            Log.Warning($"Animator on \"{gameObject.name}\": no {what} named \"{name}\"");
     }
 
     /// <summary>Makes the parameter and pose buffers match the controller's current version.</summary>

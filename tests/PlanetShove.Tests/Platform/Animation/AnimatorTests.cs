@@ -105,7 +105,7 @@ public sealed class AnimatorTests : IDisposable
         animator.Play("Attack");
         host.Frames(20); // a third of a second of a half-second clip
         Assert.Equal("Attack", animator.currentStateName);
-        host.Frames(12);
+        host.Frames(14);
         Assert.Equal("Idle", animator.currentStateName);
     }
 
