@@ -21,7 +21,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly GpuMeshCache meshes = new();
     private readonly LineStrips lines = new();
-    private readonly HashSet<Renderer> seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> translucent = [];
     private readonly List<LineRenderer> lineRenderers = [];
@@ -63,13 +62,11 @@ internal sealed class SceneRenderer : IDisposable
     private void ApplyLight()
     {
         Light? sun = null;
-        foreach (Light l in EngineObject.FindObjectsOfType<Light>())
+        IReadOnlyList<Light> lights = Light.all;
+        for (int i = 0; i < lights.Count && sun is null; i++)
         {
-            if (l.isActiveAndEnabled)
-            {
-                sun = l;
-                break;
-            }
+            if (lights[i].isActiveAndEnabled)
+                sun = lights[i];
         }
         if (sun is null)
         {
@@ -81,13 +78,14 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Collect(Vector3 eye)
     {
-        seen.Clear();
         opaque.Clear();
         translucent.Clear();
         lineRenderers.Clear();
-        foreach (Renderer r in EngineObject.FindObjectsOfType<Renderer>())
+        IReadOnlyList<Renderer> renderers = Renderer.all;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!seen.Add(r) || !r.isVisible)
+            Renderer r = renderers[i];
+            if (!r.isVisible)
                 continue;
             switch (r)
             {

@@ -52,6 +52,11 @@ public sealed class GameHost : IDisposable
         GameRandom.Shared = new GameRandom(Seed);
         GameRandom.Cosmetic = new GameRandom(unchecked(Seed * 31 + 17));
         Objects = new ObjectRegistry();
+        Components = new ComponentIndex();
+        Components.Track<Rendering.Renderer>();
+        Components.Track<Rendering.Camera>();
+        Components.Track<Rendering.Light>();
+        Components.Track<UI.Canvas>();
         Lifecycle = new Lifecycle(this);
         Destroyer = new Destroyer(this);
         Scenes = new SceneRegistry(this);
@@ -81,6 +86,8 @@ public sealed class GameHost : IDisposable
     internal Clock Clock { get; }
 
     internal ObjectRegistry Objects { get; }
+
+    internal ComponentIndex Components { get; }
 
     internal Lifecycle Lifecycle { get; }
 

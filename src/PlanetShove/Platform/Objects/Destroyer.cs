@@ -56,6 +56,7 @@ internal sealed class Destroyer(GameHost host)
                 host.Lifecycle.Destroying(c);
                 c.MarkDestroyed();
                 c.gameObject.components.Remove(c);
+                host.Components.MarkDirty();
                 break;
         }
     }
@@ -74,6 +75,7 @@ internal sealed class Destroyer(GameHost host)
         go.transform.MarkDestroyed();
         go.MarkDestroyed();
         host.Objects.MarkDirty();
+        host.Components.MarkDirty();
     }
 }
 

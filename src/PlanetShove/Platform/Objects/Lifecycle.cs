@@ -29,6 +29,7 @@ internal sealed class Lifecycle(GameHost host)
 
     public void ComponentAdded(Component component)
     {
+        host.Components.Added(component);
         if (component is Behaviour b)
         {
             FrameCalls calls = FrameCallsOf(b.GetType());

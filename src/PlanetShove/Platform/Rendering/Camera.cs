@@ -7,20 +7,22 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>Every live camera in creation order, inactive ones included.</summary>
+    public static IReadOnlyList<Camera> allCameras => GameHost.Require().Components.All<Camera>();
+
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; null if none.</summary>
     public static Camera? main
     {
         get
         {
             Camera? first = null;
-            foreach (GameObject go in GameHost.Require().Objects.All)
+            IReadOnlyList<Camera> cameras = allCameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (go == null || !go.activeInHierarchy)
+                Camera c = cameras[i];
+                if (!c.isActiveAndEnabled)
                     continue;
-                Camera? c = go.GetComponent<Camera>();
-                if (c is null || !c.enabled)
-                    continue;
-                if (go.CompareTag(MainCameraTag))
+                if (c.gameObject.CompareTag(MainCameraTag))
                     return c;
                 first ??= c;
             }

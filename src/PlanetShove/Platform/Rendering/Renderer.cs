@@ -10,6 +10,9 @@ public abstract class Renderer : Component
 
     public bool enabled { get; set; } = true;
 
+    /// <summary>Every live renderer of the running host in creation order, inactive ones included (no allocation).</summary>
+    public static IReadOnlyList<Renderer> all => GameHost.Require().Components.All<Renderer>();
+
     /// <summary>Whether the renderer is drawn: enabled and its object active.</summary>
     public bool isVisible => enabled && !IsDestroyed && gameObject.activeInHierarchy;
 

@@ -5,25 +5,41 @@ namespace PlanetShove.Platform.UI;
 /// <summary>The order in which the interface is drawn: the one the pointer sees in reverse.</summary>
 public static class UIOrder
 {
+    // The frame's scratch list: the interface is drawn and hit-tested on the main thread only.
+    private static readonly List<Canvas> scratch = [];
+
     /// <summary>Root canvases from bottom to top: by sorting order, then in creation order.</summary>
     public static List<Canvas> Canvases(bool includeInactive = false)
     {
-        var seen = new HashSet<Canvas>(ReferenceEqualityComparer.Instance);
         var roots = new List<Canvas>();
-        foreach (Canvas c in EngineObject.FindObjectsOfType<Canvas>(includeInactive))
+        CollectCanvases(roots, includeInactive);
+        return roots;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the root canvases from bottom to top, without allocating.</summary>
+    public static void CollectCanvases(List<Canvas> into, bool includeInactive = false)
+    {
+        into.Clear();
+        IReadOnlyList<Canvas> all = GameHost.Require().Components.All<Canvas>();
+        for (int i = 0; i < all.Count; i++)
         {
-            if (seen.Add(c) && c.isRootCanvas && (includeInactive || c.isActiveAndEnabled))
-                roots.Add(c);
+            Canvas c = all[i];
+            if (!c.isRootCanvas || (!includeInactive && !c.isActiveAndEnabled))
+                continue;
+            // Insertion keeps equal sorting orders in creation order.
+            int at = into.Count;
+            while (at > 0 && into[at - 1].sortingOrder > c.sortingOrder)
+                at--;
+            into.Insert(at, c);
         }
-        // OrderBy is stable: equal orders keep creation order.
-        return roots.OrderBy(static c => c.sortingOrder).ToList();
     }
 
     /// <summary>Every active, enabled graphic from back to front: canvases bottom to top, each tree depth first.</summary>
     public static void Graphics(List<Graphic> into)
     {
         into.Clear();
-        foreach (Canvas canvas in Canvases())
+        CollectCanvases(scratch);
+        foreach (Canvas canvas in scratch)
             Collect(canvas.transform, into);
     }
 
@@ -32,9 +48,9 @@ public static class UIOrder
         GameObject go = node.gameObject;
         if (!go.activeInHierarchy)
             return;
-        foreach (Graphic g in go.GetComponents<Graphic>())
+        foreach (Component c in go.components)
         {
-            if (g.isActiveAndEnabled)
+            if (c is Graphic g && g.isActiveAndEnabled)
                 into.Add(g);
         }
         for (int i = 0; i < node.childCount; i++)
