@@ -115,12 +115,7 @@ public static class AdTestScene
     /// <summary>Across the parent's width (less <paramref name="margin"/> each side), centred <paramref name="fromTop"/> below its top.</summary>
     private static T Band<T>(T component, float fromTop, float height, float margin = 0f) where T : Component
     {
-        var rt = (RectTransform)component.transform;
-        rt.anchorMin = new Vector2(0f, 1f);
-        rt.anchorMax = new Vector2(1f, 1f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(-2f * margin, height);
-        rt.anchoredPosition = new Vector2(0f, -fromTop);
+        ((RectTransform)component.transform).Band(fromTop, height, margin);
         return component;
     }
 }

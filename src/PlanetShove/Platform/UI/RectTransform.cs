@@ -74,6 +74,17 @@ public sealed class RectTransform : Transform
         sizeDeltaValue = Vector2.Zero;
     }
 
+    /// <summary>A horizontal band across the parent's width less <paramref name="margin"/> each side, its centre
+    /// <paramref name="fromTop"/> below the parent's top edge.</summary>
+    public void Band(float fromTop, float height, float margin = 0f)
+    {
+        anchorMinValue = new Vector2(0f, 1f);
+        anchorMaxValue = new Vector2(1f, 1f);
+        pivotValue = new Vector2(0.5f, 0.5f);
+        sizeDeltaValue = new Vector2(-2f * margin, height);
+        anchoredPositionValue = new Vector2(0f, -fromTop);
+    }
+
     /// <summary>Sets anchors and pivot to one point of the parent (e.g. (0.5, 1) = top centre) with a size.</summary>
     public void Anchor(Vector2 point, Vector2 size, Vector2 offset)
     {

@@ -98,12 +98,7 @@ internal static class AdUi
     /// <summary>A horizontal band across the parent, <paramref name="fromTop"/> below its top edge to the band's centre.</summary>
     public static T Band<T>(T graphic, float fromTop, float height, float margin = 0f) where T : Component
     {
-        var rt = (RectTransform)graphic.transform;
-        rt.anchorMin = new Vector2(0f, 1f);
-        rt.anchorMax = new Vector2(1f, 1f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(-2f * margin, height);
-        rt.anchoredPosition = new Vector2(0f, -fromTop);
+        ((RectTransform)graphic.transform).Band(fromTop, height, margin);
         return graphic;
     }
 
