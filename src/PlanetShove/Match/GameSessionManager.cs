@@ -1,6 +1,7 @@
 using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.UI.Joystick;
 using PlanetShove.Progress;
 using PlanetShove.Services.Ads;
 using PlanetShove.Services.Analytics;
@@ -33,7 +34,7 @@ public sealed class GameSessionManager : Behaviour
     public float m_scorePanelDelay;
 
     /// <summary>The on-screen movement joystick; the match display sets it when it starts and the player control reads it.</summary>
-    public Behaviour? MoveJoystick;
+    public DynamicJoystick? MoveJoystick;
 
     /// <summary>The revive offer is due: the match display opens its revive panel.</summary>
     public GameAction OnRevivePanelAction = new();
