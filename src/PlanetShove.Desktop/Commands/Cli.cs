@@ -76,10 +76,15 @@ public static class Cli
             HelpName = "ID",
         };
 
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let a built-in pilot play the player's character (runs at the nearest opponent and shoves)",
+        };
+
         // Named after the command players type, whatever the binary is called.
         var root = new Command(CommandName, "PlanetShove: shove everyone off a crumbling little planet.")
         {
-            dataDir, seed, configHost, offline, size, fullscreen, frames, screenshot, map, new HelpOption(), new VersionOption(),
+            dataDir, seed, configHost, offline, size, fullscreen, frames, screenshot, map, autoplay, new HelpOption(), new VersionOption(),
         };
         root.Subcommands.Add(BenchCommandLine.Create(seed));
         root.Subcommands.Add(SaveCommandLine.Create(dataDir));
@@ -87,7 +92,8 @@ public static class Cli
         {
             var global = new GlobalOptions(
                 result.GetValue(dataDir), result.GetValue(seed), result.GetValue(configHost), result.GetValue(offline));
-            var play = new PlayOptions(result.GetValue(size), result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), result.GetValue(map));
+            var play = new PlayOptions(result.GetValue(size), result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), result.GetValue(map),
+                result.GetValue(autoplay));
             return PlayCommand.Run(global, play);
         });
 

@@ -1,6 +1,7 @@
 using PlanetShove.Content.Scenes;
 using PlanetShove.Data;
 using PlanetShove.Desktop.Hosting;
+using PlanetShove.Match;
 using PlanetShove.Platform;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
@@ -57,6 +58,8 @@ public static class PlayCommand
                 Console.Error.WriteLine(unknownMap);
                 return Cli.UsageExitCode;
             }
+            if (play.Autoplay)
+                host.InputServices.Add(new MatchPilot());
             SceneManager.LoadSceneAsync(GameScenes.Boot);
 
             int code;

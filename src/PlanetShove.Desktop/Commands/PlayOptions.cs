@@ -6,7 +6,8 @@ namespace PlanetShove.Desktop.Commands;
 /// <param name="Frames">Quit after this many frames; null runs until the player quits.</param>
 /// <param name="Screenshot">Write the last frame as a PNG to this path before quitting.</param>
 /// <param name="Map">Go straight into a match on this map instead of the main menu; null starts at the menu.</param>
-public sealed record PlayOptions(WindowSize Size, bool Fullscreen, int? Frames, string? Screenshot, string? Map = null)
+/// <param name="Autoplay">A built-in pilot plays the player's character.</param>
+public sealed record PlayOptions(WindowSize Size, bool Fullscreen, int? Frames, string? Screenshot, string? Map = null, bool Autoplay = false)
 {
     /// <summary>Runs step a fixed 1/60 s when they are measured or captured, so they repeat exactly.</summary>
     public bool FixedStep => Frames is not null || Screenshot is not null;
