@@ -1,5 +1,7 @@
 using System.Numerics;
+using PlanetShove.Characters;
 using PlanetShove.Core;
+using PlanetShove.Match;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
@@ -113,8 +115,8 @@ public sealed partial class PlanetTile
 
     /// <summary>
     /// Throws every body on the victims' layers within the search radius away from the tile's middle,
-    /// as an impulse on the body that names no attacker. Each body is thrown once even when several of
-    /// its colliders are in reach.
+    /// as a push that names no attacker (a suicide if it ends in the core). Each body is thrown once
+    /// even when several of its colliders are in reach; a body that is not pushable gets the impulse.
     /// </summary>
     private void CheckForVictims()
     {
@@ -126,7 +128,12 @@ public sealed partial class PlanetTile
             Rigidbody? body = victim.attachedRigidbody;
             if (body == null || !pushed.Add(body))
                 continue;
-            body.AddForce(VictimPush.Impulse(body.position, here, centre), ForceMode.Impulse);
+            Vector3 impulse = VictimPush.Impulse(body.position, here, centre);
+            PhysicalBody? pushable = victim.GetComponentInParent<PhysicalBody>();
+            if (pushable != null)
+                pushable.PushObject(impulse, KillMethod.suicide, null);
+            else
+                body.AddForce(impulse, ForceMode.Impulse);
         }
     }
 

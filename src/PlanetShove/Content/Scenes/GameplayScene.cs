@@ -7,6 +7,8 @@ using PlanetShove.Match;
 using PlanetShove.Progress;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
+using PlanetShove.Platform.UI;
+using PlanetShove.Platform.UI.Joystick;
 
 namespace PlanetShove.Content.Scenes;
 
@@ -47,16 +49,21 @@ public static class GameplayScene
         light.intensity = 1f;
         light.ambientColor = new Color(0.22f, 0.25f, 0.38f);
 
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        sun.AddComponent<CameraLight>();
+
+        // The match camera rides on a rig in the world, behind the player's character; until the world
+        // is made, this one looks down at where the planet will be.
+        var cameraObject = new GameObject("Waiting Camera") { tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = FieldOfView;
-        camera.nearClipPlane = 0.5f;
-        camera.farClipPlane = 120f;
         camera.backgroundColor = SkyOf(tables.MapDatabase.GetMapDataByID(ProgressManager.Instance?.CurrentPlanet).MapID);
-        // Until the player is placed, the camera looks down at the planet from where the first view will be.
         cameraObject.transform.position = new Vector3(0f, 40f, 10f);
         cameraObject.transform.rotation = Transform.LookRotation(-cameraObject.transform.position, Vector3.UnitY);
-        cameraObject.AddComponent<StandInFollowCamera>().m_light = light;
+        cameraObject.AddComponent<WaitingCamera>();
+
+        GameObject canvasObject = GameObject.CreateUI("MatchCanvas");
+        canvasObject.AddComponent<Canvas>();
+        session.MoveJoystick = JoystickBuilder.Create(canvasObject.transform);
     }
 
     /// <summary>
