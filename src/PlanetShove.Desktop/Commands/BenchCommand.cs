@@ -51,6 +51,9 @@ public static class BenchCommand
     private const int RebuildEveryNthTile = 8;
     private const double TargetGroupRebuildMs = 0.5;
 
+    // The player and fifteen bots standing animated on the planet: the characters' own share of a frame.
+    private const double TargetMatchMsPerFrame = 0.5;
+
     public static int Run(BenchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -107,6 +110,8 @@ public static class BenchCommand
             return 1;
         if (MedianGroupRebuildMs(host.Seed) is not { } groupRebuildMs)
             return 1;
+        if (MatchBench.Measure(frames / 2, host.Seed, FrameTime) is not { } match)
+            return 1;
 
         var figures = new[]
         {
@@ -114,6 +119,8 @@ public static class BenchCommand
             new Figure("update_dispatch_1000_bytes_per_frame", (double)bytes / frames, "bytes", TargetBytesPerFrame),
             new Figure("physics_step_812_tiles_20_bodies_ms", physicsStepMs, "ms", TargetPhysicsStepMs),
             new Figure("planet_group_rebuild_on_break_ms", groupRebuildMs, "ms", TargetGroupRebuildMs),
+            new Figure("match_16_idle_characters_ms_per_frame", match.MsPerFrame, "ms", TargetMatchMsPerFrame),
+            new Figure("match_16_idle_characters_bytes_per_frame", match.BytesPerFrame, "bytes", TargetBytesPerFrame),
         };
         foreach (Figure figure in figures)
             Console.Out.WriteLine(figure.ToJson());

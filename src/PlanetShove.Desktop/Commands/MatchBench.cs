@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using PlanetShove.Content.Scenes;
+using PlanetShove.Core;
+using PlanetShove.Data;
+using PlanetShove.Match;
+using PlanetShove.Planet;
+using PlanetShove.Platform;
+using PlanetShove.Platform.Mathematics;
+using PlanetShove.Platform.Objects;
+
+namespace PlanetShove.Desktop.Commands;
+
+/// <summary>
+/// A match on the first map with the player and fifteen bots standing on the planet, animated and
+/// idle, the crumbling held back so nobody falls: what the characters themselves cost a frame.
+/// </summary>
+internal static class MatchBench
+{
+    public const int Characters = 16;
+    private const int SetUpFrames = 120;
+    private const int WarmUpFrames = 300;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
+
+    /// <summary>The figures, or null (and a note on stderr) when the match did not come up with everyone standing.</summary>
+    public static (double MsPerFrame, double BytesPerFrame)? Measure(int frames, int seed, float frameTime)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = seed });
+        new GameObject(nameof(UpdateManager)).AddComponent<UpdateManager>();
+        GameplayScene.Build(GameTables.Shipped);
+        host.Tick(frameTime);
+        WorldManager? world = GameSessionManager.Instance?.ActiveWorld;
+        if (world == null)
+            return Fail("the match scene made no world");
+        // Standing still is what is measured: the planet must not crumble under anyone.
+        if (world.m_destroyer != null)
+            world.m_destroyer.m_startDelay = float.MaxValue;
+        AddBots(world, Characters - 1 - world.BotCount, new GameRandom(seed));
+
+        bool started = false;
+        GameEventManager.Instance!.OnStartGameAction += () => started = true;
+        for (int i = 0; i < SetUpFrames && !started; i++)
+            host.Tick(frameTime);
+        if (!started)
+            return Fail("the match never started");
+
+        int warmed = 0;
+        long warmStart = Stopwatch.GetTimestamp();
+        while (warmed < WarmUpFrames || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime)
+        {
+            host.Tick(frameTime);
+            warmed++;
+        }
+
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+            host.Tick(frameTime);
+        TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        int alive = world.m_enemies.childCount + 1;
+        if (host.ExceptionCount > 0 || alive != Characters || GameSessionManager.Instance!.GameIsOver)
+            return Fail($"{host.ExceptionCount} exceptions, {alive} of {Characters} characters left standing");
+        return (elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+    }
+
+    /// <summary>Bots beyond the map's own, on free standing tiles away from the spawn pads.</summary>
+    private static void AddBots(WorldManager world, int count, GameRandom random)
+    {
+        var free = world.m_planet.PlanetTiles.Where(t => t.IsActive && t.IsEmpty && !t.IsBlocked
+            && world.m_spawnPoints.gameObject.GetComponentsInChildren<SpawnPoint>().All(p => p.m_Tile != t)).ToList();
+        for (int i = 0; i < count && free.Count > 0; i++)
+        {
+            int pick = random.Range(0, free.Count);
+            PlanetTile tile = free[pick];
+            free.RemoveAt(pick);
+            EngineObject.Instantiate(world.m_bot, tile.transform.position, tile.transform.rotation, world.m_enemies);
+        }
+    }
+
+    private static (double, double)? Fail(string why)
+    {
+        Console.Error.WriteLine($"bench: match of {Characters} characters: {why}; no figures written");
+        return null;
+    }
+}
