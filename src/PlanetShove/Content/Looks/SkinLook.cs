@@ -36,4 +36,13 @@ public sealed record SkinLook(string SkinID, Color Body, Color Face, Color Limbs
 
     /// <summary>Shoulder and body width factor: bulky figures (the yeti) are a little wider.</summary>
     public float Bulk { get; init; } = 1f;
+
+    /// <summary>Run speed bonus of the wearer, in percent; 0 = none.</summary>
+    public int ExtraSpeed { get; init; }
+
+    /// <summary>Push-resistance bonus of the wearer, in percent; 0 = none.</summary>
+    public int ExtraPushResistance { get; init; }
+
+    /// <summary>Push-power bonus of the wearer, in percent; 0 = none.</summary>
+    public float ExtraPushPower { get; init; }
 }

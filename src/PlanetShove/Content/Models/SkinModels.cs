@@ -14,6 +14,9 @@ namespace PlanetShove.Content.Models;
 /// </summary>
 internal static class SkinModels
 {
+    /// <summary>The see-through part of a helmet, under the hat bone.</summary>
+    public const string GlassName = "Glass";
+
     /// <summary>The match version, under the skin table's template name.</summary>
     public static Template Build(SkinLook look) => Build(look, look.TemplateName, SkinDetail.Match);
 
@@ -22,7 +25,7 @@ internal static class SkinModels
 
     private static Template Build(SkinLook look, string name, SkinDetail detail)
     {
-        var meshes = new Lazy<(IReadOnlyDictionary<string, Mesh> Bones, Mesh? Glass)>(() => Assemble(look, name, detail));
+        var meshes = new Lazy<SkinParts>(() => Assemble(look, name, detail));
         var material = new Lazy<Material>(() => ModelParts.Plain(name));
         var glass = new Lazy<Material>(() => new Material(name + "_Glass")
         {
@@ -31,7 +34,10 @@ internal static class SkinModels
         });
         return new Template(name, () =>
         {
-            (IReadOnlyDictionary<string, Mesh> bones, Mesh? bubble) = meshes.Value;
+            SkinParts parts = meshes.Value;
+            // Each figure gets its own copy, shared by all its parts: one character flashes whole
+            // while the others in the same skin stay as they are.
+            var own = new Material(material.Value) { name = name + " (Instance)" };
             var root = new GameObject(name);
             var model = new GameObject(SkinBones.Model, root.transform);
             foreach (string path in SkinBones.All)
@@ -40,16 +46,17 @@ internal static class SkinModels
                 Transform parent = slash < 0 ? model.transform : model.transform.Find(path[..slash])!;
                 var bone = new GameObject(path[(slash + 1)..], parent);
                 bone.transform.localPosition = BonePosition(path, look);
-                if (bones.TryGetValue(path, out Mesh? mesh))
-                    ModelParts.Draw(bone, mesh, material.Value);
+                if (parts.Bones.TryGetValue(path, out Mesh? mesh))
+                    ModelParts.Draw(bone, mesh, own);
             }
-            if (bubble is not null)
-                ModelParts.Part("Glass", model.transform.Find(SkinBones.Hat)!, Vector3.Zero, bubble, glass.Value);
+            if (parts.Glass is not null)
+                ModelParts.Part(GlassName, model.transform.Find(SkinBones.Hat)!, Vector3.Zero, parts.Glass, glass.Value);
+            SkinRig.Wire(model, look, parts.WeaponTip);
             return root;
         });
     }
 
-    private static (IReadOnlyDictionary<string, Mesh>, Mesh?) Assemble(SkinLook look, string name, SkinDetail detail)
+    private static SkinParts Assemble(SkinLook look, string name, SkinDetail detail)
     {
         var m = new SkinMeshes();
         SkinFigure.Body(m, look, detail);
@@ -58,7 +65,8 @@ internal static class SkinModels
         Headgear.Build(m, look, detail);
         Outfits.Build(m, look, detail);
         Weapons.Build(m.Weapon, look, detail);
-        return (m.Build(name), m.BuildGlass(name));
+        IReadOnlyDictionary<string, Mesh> bones = m.Build(name);
+        return new SkinParts(bones, m.BuildGlass(name), SkinRig.Tip(bones[SkinBones.Weapon], look.Weapon));
     }
 
     private static Vector3 BonePosition(string path, SkinLook look) => path switch

@@ -11,6 +11,15 @@ namespace PlanetShove.Content.Models.Skins;
 /// </summary>
 internal static class Weapons
 {
+    /// <summary>How far short weapons lean forward in the fist (radians about X; 0 = upright, negative = forward).</summary>
+    public const float LeanTilt = -0.85f;
+
+    /// <summary>How far poles lean forward in the fist.</summary>
+    public const float PoleTilt = -0.12f;
+
+    /// <summary>The blaster's barrel points straight ahead.</summary>
+    public const float LevelTilt = -MathF.PI / 2f;
+
     private static readonly Color Grip = Color.FromHex("#4A3020");
     private static readonly Color Steel = Color.FromHex("#C9D1DC");
 
@@ -21,10 +30,10 @@ internal static class Weapons
         // Blades and paddles are flattened across their width and leaned forward.
         // A touch larger than life, so the gear still reads when the whole character is thirty pixels tall.
         Matrix4x4 grow = Matrix4x4.CreateScale(1.2f);
-        Matrix4x4 lean = grow * Matrix4x4.CreateRotationX(-0.85f);
+        Matrix4x4 lean = grow * Matrix4x4.CreateRotationX(LeanTilt);
         Matrix4x4 flatLean = Matrix4x4.CreateScale(1f, 1f, 0.3f) * lean;
         w.Placement = grow;
-        Matrix4x4 pole = Matrix4x4.CreateRotationX(-0.12f);
+        Matrix4x4 pole = Matrix4x4.CreateRotationX(PoleTilt);
         switch (look.Weapon)
         {
             case WeaponStyle.Paddle:
@@ -126,4 +135,18 @@ internal static class Weapons
         }
         w.Placement = Matrix4x4.Identity;
     }
+
+    /// <summary>
+    /// The angle of the weapon's long axis in the fist, about the hand's X axis: 0 points straight up,
+    /// -90° straight ahead. Poses aim the weapon by adding their own turn to it.
+    /// </summary>
+    public static float Tilt(WeaponStyle style) => style switch
+    {
+        WeaponStyle.Pitchfork or WeaponStyle.Staff or WeaponStyle.Trident => PoleTilt,
+        WeaponStyle.Blaster => LevelTilt,
+        _ => LeanTilt,
+    };
+
+    /// <summary>Whether the weapon is a long pole held upright through the fist.</summary>
+    public static bool IsPole(WeaponStyle style) => Tilt(style) == PoleTilt;
 }

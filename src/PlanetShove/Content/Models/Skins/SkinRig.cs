@@ -1,0 +1,90 @@
+using System.Numerics;
+using PlanetShove.Audio;
+using PlanetShove.Characters;
+using PlanetShove.Content.Animation;
+using PlanetShove.Content.Audio;
+using PlanetShove.Content.Looks;
+using PlanetShove.Platform.Animation;
+using PlanetShove.Platform.Audio;
+using PlanetShove.Platform.Mathematics;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Rendering;
+
+namespace PlanetShove.Content.Models.Skins;
+
+/// <summary>
+/// What makes a built skin model move: the animator with the skin's state machine, the animation front
+/// with its sounds, glow and weapon trail, all on "Model".
+/// </summary>
+internal static class SkinRig
+{
+    public const string TrailName = "Trail";
+
+    /// <summary>Seconds a thrown character glows.</summary>
+    public const float GlowTime = 0.35f;
+
+    /// <summary>
+    /// The glow over its run: a sharp flash that fades more slowly, so the throw reads at once and the
+    /// figure is its own colour again before it lands.
+    /// </summary>
+    public static Curve GlowCurve() => new(new Keyframe(0f, 0f, 0f, 6f), new Keyframe(0.2f, 1f), new Keyframe(1f, 0f));
+
+    /// <param name="model">The "Model" object holding the bones.</param>
+    /// <param name="look">The skin.</param>
+    /// <param name="weaponTip">Where the weapon ends, in the weapon bone's frame.</param>
+    public static AnimationController Wire(GameObject model, SkinLook look, Vector3 weaponTip)
+    {
+        Animator animator = model.AddComponent<Animator>();
+        animator.runtimeAnimatorController = SkinAnimation.ControllerFor(look);
+
+        AudioSource audio = model.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.outputAudioMixerGroup = AudioManager.Instance?.soundGroup;
+
+        GameSounds sounds = GameSounds.Shared;
+        AnimationController front = model.AddComponent<AnimationController>();
+        front.m_animation = animator;
+        // The torso: its material is the model's own instance, so the glow covers the whole figure.
+        front.m_mesh = model.transform.Find(SkinBones.Spine)!.GetComponent<MeshRenderer>();
+        front.m_trail = WeaponHold.For(look).Shot == ShotKind.TwoHands ? null : Trail(model, look, weaponTip);
+        front.m_meleeAttackSound = sounds.Push;
+        front.m_rangeAttackSound = sounds.Shot;
+        front.m_audio = audio;
+        front.m_glimpsCurve = GlowCurve();
+        front.m_time = GlowTime;
+        return front;
+    }
+
+    /// <summary>The streak a swing draws: followed at the weapon's tip, in a light shade of the weapon.</summary>
+    private static WeaponTrail Trail(GameObject model, SkinLook look, Vector3 weaponTip)
+    {
+        var tip = new GameObject(TrailName, model.transform.Find(SkinBones.Weapon)!);
+        tip.transform.localPosition = weaponTip;
+        LineRenderer line = tip.AddComponent<LineRenderer>();
+        line.useWorldSpace = true;
+        line.enabled = false;
+        WeaponTrail trail = tip.AddComponent<WeaponTrail>();
+        trail.m_line = line;
+        trail.m_color = Color.Lerp(look.WeaponColor, Color.white, 0.55f).WithAlpha(0.8f);
+        return trail;
+    }
+
+    /// <summary>The point of <paramref name="weapon"/> farthest out along the weapon's long axis.</summary>
+    public static Vector3 Tip(Mesh weapon, WeaponStyle style)
+    {
+        float tilt = Weapons.Tilt(style);
+        var axis = new Vector3(0f, MathF.Cos(tilt), MathF.Sin(tilt));
+        Vector3 best = Vector3.Zero;
+        float reach = float.NegativeInfinity;
+        foreach (Vector3 v in weapon.vertices)
+        {
+            float along = Vector3.Dot(v, axis);
+            if (along > reach)
+            {
+                reach = along;
+                best = v;
+            }
+        }
+        return best;
+    }
+}
