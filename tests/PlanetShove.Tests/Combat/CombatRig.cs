@@ -4,6 +4,7 @@ using PlanetShove.Combat;
 using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Growth;
+using PlanetShove.Platform.Animation;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
 using PlanetShove.Platform.Rendering;
@@ -112,6 +113,32 @@ internal sealed class CombatRig
         var outline = new GameObject("Outline", marking.transform);
         indicator.line = outline.AddComponent<LineRenderer>();
         return indicator;
+    }
+
+    /// <summary>
+    /// A skin model under the body ("Skin" holding "Model" with an animator and the animation front) whose swing
+    /// and shot last half a second and reach their hit moment at 0.3 s.
+    /// </summary>
+    public static AnimationController Skin(GameObject body)
+    {
+        var controller = new AnimatorController("Combat skin");
+        controller.AddTrigger(AnimationController.AttackTrigger);
+        controller.AddTrigger(AnimationController.ShootTrigger);
+        controller.AddState("Idle", new AnimationClip("Idle", 1f, loop: true));
+        controller.AddState("Swing", new AnimationClip("Swing", 0.5f, loop: false).AddEvent(0.3f, "FinishAttack"));
+        controller.AddState("Shot", new AnimationClip("Shot", 0.5f, loop: false).AddEvent(0.3f, "FinishAttack"));
+        controller.AddAnyStateTransition("Swing", 0f, new AnimatorCondition(AnimationController.AttackTrigger, AnimatorConditionMode.If));
+        controller.AddAnyStateTransition("Shot", 0f, new AnimatorCondition(AnimationController.ShootTrigger, AnimatorConditionMode.If));
+        controller.AddTransition("Swing", "Idle", 0f, exitTime: 1f);
+        controller.AddTransition("Shot", "Idle", 0f, exitTime: 1f);
+
+        var skin = new GameObject("Skin", body.transform);
+        var model = new GameObject("Model", skin.transform);
+        Animator animator = model.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        AnimationController front = model.AddComponent<AnimationController>();
+        front.m_animation = animator;
+        return front;
     }
 
     /// <summary>Upright at <paramref name="position"/> (up away from the centre), looking along <paramref name="facing"/> flattened onto the ground.</summary>
