@@ -1,9 +1,11 @@
 using System.Numerics;
+using PlanetShove.Audio;
 using PlanetShove.Characters;
 using PlanetShove.Combat;
 using PlanetShove.Core;
 using PlanetShove.Growth;
 using PlanetShove.Match;
+using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Support;
 
@@ -135,6 +137,30 @@ public sealed class HitPushTests : IDisposable
         host.Seconds(1f);
         host.Frames(1);
         Assert.Empty(EngineObject.FindObjectsOfType<Alive>());
+    }
+
+    [Theory]
+    [InlineData(true, 2, 1)]    // the first hit only
+    [InlineData(true, 0, 0)]    // a swing at nothing
+    [InlineData(false, 1, 0)]   // bots never reach the phone
+    public void AHit_VibratesThePlayersPhoneOncePerSwing(bool isPlayer, int targets, int pulses)
+    {
+        ReferencesHolder attacker = Melee(CombatRig.On(Vector3.UnitY), -Vector3.UnitZ, isPlayer);
+        attacker.m_vibroDatabase = new VibroPowerDatabaseSO
+        {
+            VibroDatas = [new VibroData { VibroType = VibrationType.medium, Duration = 40f }],
+        };
+        Transform body = CombatRig.BodyOf(attacker);
+        for (int i = 0; i < targets; i++)
+            rig.Target(body.TransformPoint(new Vector3(0.4f * i, -0.5f, -2f)));
+        host.Frames(1);
+        HitPush attack = CombatRig.Attack<HitPush>(attacker);
+        attack.m_onAttackVibro = VibrationType.medium;
+        long before = Vibrator.Default.TotalPulses;
+
+        attack.Push();
+
+        Assert.Equal(pulses, Vibrator.Default.TotalPulses - before);
     }
 
     [Theory]
