@@ -46,9 +46,6 @@ public abstract partial class BasePush : Behaviour
 
     public bool IsAttacking { get; protected set; }
 
-    /// <summary>Push power and charge time of the current level.</summary>
-    public PushPowerData PowerData => data;
-
     public abstract void StartAttack();
 
     /// <summary>The attack's hit moment: finds the targets and pushes them.</summary>

@@ -27,9 +27,6 @@ public sealed class OrbitingBullet : BaseBullet
     private UpdateManager? updates;
     private bool flying;
 
-    /// <summary>Distance covered so far.</summary>
-    public float Travelled => distance;
-
     /// <summary>The shot's data, as copied at launch.</summary>
     public BulletData Data => data;
 
