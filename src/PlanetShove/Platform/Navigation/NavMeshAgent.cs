@@ -7,8 +7,33 @@ namespace PlanetShove.Platform.Navigation;
 /// Moves its object over the walkable surface: driven by a velocity (or, later, a destination), it keeps
 /// to the surface, stays off holes, turns its up axis with the ground and brakes to a stop.
 /// </summary>
-public sealed class NavMeshAgent : Behaviour
+/// <remarks>
+/// Velocity: a velocity written since the agent's last move is held for its next move (controllers
+/// write it every frame they steer); when nothing was written, the agent brakes by
+/// <see cref="acceleration"/> toward rest. The velocity is kept in the surface's plane and never longer
+/// than <see cref="speed"/>. The agent never steps onto a point without ground, nor closer than
+/// <see cref="radius"/> to a drop ahead of it: it slides along the edge or stops there.
+/// While <see cref="updatePosition"/> is on, the object's transform is the truth on entry to each move: a
+/// position other code gave it is taken over. The rotation switches act only while the agent writes the
+/// position, as otherwise physics or a sequence owns the object.
+/// The agent finds its surface lazily (surfaces may register after it was enabled).
+/// </remarks>
+public sealed partial class NavMeshAgent : Behaviour
 {
+    /// <summary>How far around a requested point <see cref="Warp"/> looks for ground (metres).</summary>
+    public const float WarpSearchDistance = 2f;
+
+    /// <summary>Positions closer than this (metres) count as the same.</summary>
+    private const float SamePlace = 1e-4f;
+
+    private NavigationService? service;
+    private INavigationSurface? surface;
+    private SurfacePoint here;
+    private bool placed;
+    private Vector3 currentVelocity;
+    private bool velocityWritten;
+    private Vector3 lastWritten;
+
     public float speed { get; set; } = 3.5f;
     public float acceleration { get; set; } = 8f;
     public float angularSpeed { get; set; } = 120f;
@@ -22,14 +47,85 @@ public sealed class NavMeshAgent : Behaviour
     public bool updateRotation { get; set; } = true;
     public bool updateUpAxis { get; set; } = true;
 
-    public Vector3 velocity { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
+    /// <summary>The agent's velocity (world space). Writing it steers the agent for its next move.</summary>
+    public Vector3 velocity
+    {
+        get => currentVelocity;
+        set
+        {
+            currentVelocity = float.IsFinite(value.X + value.Y + value.Z) ? value : Vector3.Zero;
+            velocityWritten = true;
+        }
+    }
 
-    public Vector3 nextPosition => throw new NotImplementedException();
+    /// <summary>Where the agent is on its surface, lifted by <see cref="baseOffset"/>; the transform's position while it has no surface.</summary>
+    public Vector3 nextPosition => placed ? here.Point + here.Normal * baseOffset : transform.position;
 
-    public bool isOnNavMesh => throw new NotImplementedException();
+    /// <summary>True while the agent stands on ground of a surface.</summary>
+    public bool isOnNavMesh
+    {
+        get
+        {
+            if (!placed && isActiveAndEnabled)
+                TryPlace(transform.position);
+            return placed && here.HasGround;
+        }
+    }
 
     /// <summary>Puts the agent at <paramref name="newPosition"/> on the surface at once; false when no surface is near.</summary>
-    public bool Warp(Vector3 newPosition) => throw new NotImplementedException();
+    /// <remarks>Over a hole the agent goes to the nearest ground within <see cref="WarpSearchDistance"/>. The velocity is cleared.</remarks>
+    public bool Warp(Vector3 newPosition)
+    {
+        NavigationService nav = Service();
+        if (!nav.TrySample(newPosition, out INavigationSurface? found, out SurfacePoint point) || found is null)
+            return false;
+        if (!point.HasGround && !TryFindGround(found, point, WarpSearchDistance, out point))
+            return false;
+        surface = found;
+        here = point;
+        placed = true;
+        currentVelocity = Vector3.Zero;
+        velocityWritten = false;
+        if (updatePosition)
+            transform.position = nextPosition;
+        lastWritten = nextPosition;
+        return true;
+    }
 
-    public void ResetPath() => throw new NotImplementedException();
+    /// <summary>Drops the agent's steering: a velocity written since its last move is no longer held, so it brakes.</summary>
+    public void ResetPath() => velocityWritten = false;
+
+    protected override void OnEnable()
+    {
+        service = NavigationService.ForCurrentHost();
+        service.AddAgent(this);
+        placed = false;
+    }
+
+    protected override void OnDisable()
+    {
+        service?.RemoveAgent(this);
+        placed = false;
+        currentVelocity = Vector3.Zero;
+        velocityWritten = false;
+    }
+
+    private NavigationService Service() => service ??= NavigationService.ForCurrentHost();
+
+    /// <summary>Stands the agent where its object is (or on the nearest ground); off the surface when nothing covers it.</summary>
+    private void TryPlace(Vector3 position)
+    {
+        NavigationService nav = Service();
+        if (!nav.TrySample(position, out INavigationSurface? found, out SurfacePoint point) || found is null)
+        {
+            placed = false;
+            return;
+        }
+        if (!point.HasGround && TryFindGround(found, point, WarpSearchDistance, out SurfacePoint ground))
+            point = ground;
+        surface = found;
+        here = point;
+        placed = true;
+        lastWritten = position;
+    }
 }
