@@ -32,11 +32,16 @@ public sealed class ExpManager : Behaviour
 
     protected override void Awake() => SetUp();
 
-    protected override void Start() => refHolder = GetComponent<ReferencesHolder>();
+    protected override void Start()
+    {
+        EnsureSetUp();
+        refHolder = GetComponent<ReferencesHolder>();
+    }
 
     /// <summary>Adds <paramref name="amount"/> experience and checks for a level-up.</summary>
     public void AddExp(int amount)
     {
+        EnsureSetUp();
         SetExp(_currentExp + amount);
         LevelUpCheck();
     }
@@ -44,6 +49,7 @@ public sealed class ExpManager : Behaviour
     /// <summary>Fills the bar of the current level, which gives one level.</summary>
     public void AddLevel()
     {
+        EnsureSetUp();
         SetExp(data.ExpForLevelUp);
         LevelUpCheck();
     }
@@ -54,6 +60,13 @@ public sealed class ExpManager : Behaviour
             return;
         data = m_expDatabase.GetDataByLevel(currentLevel);
         maxLevel = m_expDatabase.Levels.Length;
+    }
+
+    // A manager added to a live object wakes before its table is assigned; it reads the table on first use.
+    private void EnsureSetUp()
+    {
+        if (maxLevel == 0)
+            SetUp();
     }
 
     private void SetExp(int value)
