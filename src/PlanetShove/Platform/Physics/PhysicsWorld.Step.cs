@@ -28,10 +28,15 @@ internal sealed partial class PhysicsWorld
         // Jitter keeps a kinematic body's velocity when it turns dynamic: a body let go starts at rest.
         b.Velocity = Vector3.Zero;
         b.AngularVelocity = Vector3.Zero;
-        rb.DrivenRotation = b.Orientation;
+        // The body starts from where the object stands now: game code may have placed it since the last step
+        // (a kinematic body only follows its transform when stepped), and that placement must not be undone.
+        Transform t = rb.transform;
+        b.Position = t.position + Vector3.Transform(rb.AppliedCenterOfMass, t.rotation);
+        b.Orientation = t.rotation;
+        rb.DrivenRotation = t.rotation;
         rb.PendingAcceleration = Vector3.Zero;
-        rb.WrittenPosition = rb.transform.position;
-        rb.WrittenRotation = rb.transform.rotation;
+        rb.WrittenPosition = t.position;
+        rb.WrittenRotation = t.rotation;
     }
 
     public void ApplyDamping(Rigidbody rb)

@@ -83,4 +83,21 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(10f + 1f / 60f, body.transform.position.X, 4);   // from the new place, velocity kept
         Assert.Equal("Body", Assert.Single(PhysicsApi.OverlapSphere(new Vector3(10f, 0f, 0f), 0.1f)).name);
     }
+
+    // A body that walked kinematically, then was put somewhere by game code and let go in the same frame
+    // (a character thrown from where a test or a warp placed it), falls from the new place.
+    [Fact]
+    public void AKinematicBodyPlacedAndLetGoInOneFrame_StartsFromWhereItWasPut()
+    {
+        Rigidbody body = DynamicBox("Walker", Vector3.Zero, 1f);
+        body.isKinematic = true;
+        host.Frames(2);
+
+        body.transform.position = new Vector3(0f, 10f, 5f);
+        body.isKinematic = false;
+        host.Frames(1);
+
+        Assert.Equal(5f, body.transform.position.Z, 3);
+        Assert.InRange(body.transform.position.Y, 9f, 10.01f);
+    }
 }
