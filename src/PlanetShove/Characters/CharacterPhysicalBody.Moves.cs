@@ -33,7 +33,8 @@ public sealed partial class CharacterPhysicalBody
     private IEnumerator PushSequence()
     {
         yield return SettleWait;
-        while (!CanLand())
+        // A push taken during a jump rides the jump's arc; the flight is still and would pass for a landing.
+        while (!CanLand() || IsRunning(myJumpSequence))
             yield return null;
         Land();
         myPushSequence = null;

@@ -70,4 +70,27 @@ public sealed class BodiesJumpTests : IDisposable
         Assert.Equal(1, landings);
         Assert.True(character.m_Agent.updatePosition);
     }
+
+    [Fact]
+    public void APushTakenMidJump_RidesTheArc_AndLandsOnlyOnceTheJumpIsOver()
+    {
+        ReferencesHolder jumper = arena.Character("Jumper");
+        ReferencesHolder attacker = arena.Character("Attacker", x: -2f);
+        CharacterPhysicalBody body = jumper.m_PhysicalBody;
+        Vector3 destination = jumper.transform.position + new Vector3(2f, 0f, 0f);
+        var landedAt = new List<float>();
+        body.OnStopFalling += () => landedAt.Add(Time.time);
+        float started = Time.time;
+        body.Jump(destination, 2f);   // one second of flight
+        host.Seconds(0.5f);
+
+        body.PushObject(new Vector3(0f, 5f, 0f), KillMethod.kick, attacker);
+        Assert.Same(attacker, body.Pusher);
+        host.Seconds(2f);
+
+        Assert.NotEmpty(landedAt);
+        Assert.True(landedAt.Min() - started >= 1f - 1e-3f, $"landed {landedAt.Min() - started} s into a one-second jump");
+        Assert.True(Vector3.Distance(destination, jumper.transform.position) < 0.1f, $"landed at {jumper.transform.position}");
+        Assert.False(body.IsPushed);
+    }
 }

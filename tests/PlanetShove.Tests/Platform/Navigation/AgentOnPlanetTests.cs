@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Platform.Navigation;
 using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Platform.Navigation;
@@ -179,5 +180,25 @@ public sealed class AgentOnPlanetTests : IDisposable
         Assert.True(Vector3.Distance(expected, walk.Position) < 1e-3f, $"expected {expected}, got {walk.Position}");
     }
 
-    private const float NavMeshAgentWarpReach = PlanetShove.Platform.Navigation.NavMeshAgent.WarpSearchDistance + 0.01f;
+    [Fact]
+    public void AnAgentWalksOnlyWhileItsPlanetsSurfaceIsEnabled()
+    {
+        var walk = new WalkingPatch(host);
+        Assert.Equal(1, NavigationSurfaces.Count);
+        walk.Surface.enabled = false;
+        walk.Steer = walk.Toward(1) * 3f;
+        Vector3 before = walk.Position;
+        host.Frames(10);
+
+        Assert.Equal(0, NavigationSurfaces.Count);
+        Assert.False(walk.Agent.isOnNavMesh);
+        Assert.Equal(before, walk.Position);
+
+        walk.Surface.enabled = true;
+        host.Frames(10);
+        Assert.True(walk.Agent.isOnNavMesh);
+        Assert.True(Vector3.Distance(before, walk.Position) > 0.4f);
+    }
+
+    private const float NavMeshAgentWarpReach = NavMeshAgent.WarpSearchDistance + 0.01f;
 }
