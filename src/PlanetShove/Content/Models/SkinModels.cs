@@ -10,7 +10,8 @@ namespace PlanetShove.Content.Models;
 /// The low-poly character of a skin on the shared bones (see <see cref="SkinBones"/>): the skin's root
 /// holds "Model", and "Model" holds the bone tree with each part's mesh on its bone. Feet stand at the
 /// origin, the figure is about 1.05 tall (up to 1.2 with a tall hat) and faces -Z. Every skin has a
-/// match version and a finer "_Detailed" version for menus.
+/// match version and a finer "_Detailed" version; the match version puts on the finer meshes by
+/// itself when it is shown outside a match, so menus can use either.
 /// </summary>
 internal static class SkinModels
 {
@@ -26,6 +27,10 @@ internal static class SkinModels
     private static Template Build(SkinLook look, string name, SkinDetail detail)
     {
         var meshes = new Lazy<SkinParts>(() => Assemble(look, name, detail));
+        // What the match version swaps in when it is shown on its own; made only when that first happens.
+        Lazy<SkinParts>? menuMeshes = detail == SkinDetail.Match
+            ? new Lazy<SkinParts>(() => Assemble(look, look.DetailedTemplateName, SkinDetail.Menu))
+            : null;
         var material = new Lazy<Material>(() => ModelParts.Plain(name));
         var glass = new Lazy<Material>(() => new Material(name + "_Glass")
         {
@@ -52,6 +57,8 @@ internal static class SkinModels
             if (parts.Glass is not null)
                 ModelParts.Part(GlassName, model.transform.Find(SkinBones.Hat)!, Vector3.Zero, parts.Glass, glass.Value);
             SkinRig.Wire(model, look, parts.WeaponTip);
+            if (menuMeshes is not null)
+                SkinRig.OfferDetail(model, menuMeshes);
             return root;
         });
     }

@@ -9,7 +9,7 @@ using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Content.Skins;
 
-/// <summary>Skin models as the game gets them: the animation front driving the skin's own state machine, sounds, trail and glow.</summary>
+/// <summary>Skin models as a match gets them: the animation front driving the skin's own state machine, sounds, trail and glow.</summary>
 public sealed class SkinRigTests : IDisposable
 {
     private readonly TestHost host = new();
@@ -19,7 +19,8 @@ public sealed class SkinRigTests : IDisposable
 
     public static TheoryData<string> SkinIDs() => new(SkinLooks.All.Select(l => l.SkinID));
 
-    private GameObject Make(string skinID) => EngineObject.Instantiate(content.GetTemplate(SkinLooks.Find(skinID)!.TemplateName)!);
+    /// <summary>A model worn by a character, as in a match.</summary>
+    private GameObject Make(string skinID) => SkinWearer.Wear(content.GetTemplate(SkinLooks.Find(skinID)!.TemplateName)!);
 
     private static Material[] Materials(GameObject model) =>
         model.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name != SkinModels.GlassName)

@@ -9,12 +9,14 @@ using PlanetShove.Platform.Audio;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
+using PlanetShove.Progress;
 
 namespace PlanetShove.Content.Models.Skins;
 
 /// <summary>
-/// What makes a built skin model move: the animator with the skin's state machine, the animation front
-/// with its sounds, glow and weapon trail, all on "Model".
+/// What makes a built skin model move and count: the animator with the skin's state machine, the
+/// animation front with its sounds, glow and weapon trail, the skin's bonuses and, for menus, the
+/// detailed meshes, all on "Model".
 /// </summary>
 internal static class SkinRig
 {
@@ -46,13 +48,52 @@ internal static class SkinRig
         front.m_animation = animator;
         // The torso: its material is the model's own instance, so the glow covers the whole figure.
         front.m_mesh = model.transform.Find(SkinBones.Spine)!.GetComponent<MeshRenderer>();
-        front.m_trail = WeaponHold.For(look).Shot == ShotKind.TwoHands ? null : Trail(model, look, weaponTip);
+        // A gun is never swung through the air, so it draws no streak.
+        front.m_trail = look.Weapon == WeaponStyle.Blaster ? null : Trail(model, look, weaponTip);
         front.m_meleeAttackSound = sounds.Push;
         front.m_rangeAttackSound = sounds.Shot;
         front.m_audio = audio;
         front.m_glimpsCurve = GlowCurve();
         front.m_time = GlowTime;
+
+        // After the front, so a model standing alone starts its show swing on a front that has started.
+        SkinDataManager bonuses = model.AddComponent<SkinDataManager>();
+        bonuses.m_extraSpeed = look.ExtraSpeed;
+        bonuses.m_extraPushResistance = look.ExtraPushResistance;
+        bonuses.m_extraPushPower = look.ExtraPushPower;
         return front;
+    }
+
+    /// <summary>
+    /// The mesh changer for menus: every drawn part but the weapon in bone order, then the helmet glass,
+    /// with the weapon in the changer's weapon slot. Its detailed meshes come from <paramref name="detailed"/>
+    /// when the model turns out to be shown on its own.
+    /// </summary>
+    public static PlayerSkinMeshChanger OfferDetail(GameObject model, Lazy<SkinParts> detailed)
+    {
+        var parts = new List<MeshFilter>();
+        var paths = new List<string>();
+        foreach (string path in SkinBones.All)
+        {
+            if (path != SkinBones.Weapon && model.transform.Find(path)!.GetComponent<MeshFilter>() is { } filter)
+            {
+                parts.Add(filter);
+                paths.Add(path);
+            }
+        }
+        if (model.transform.Find(SkinBones.Hat + "/" + SkinModels.GlassName)?.GetComponent<MeshFilter>() is { } glass)
+        {
+            parts.Add(glass);
+            paths.Add(SkinModels.GlassName);
+        }
+        PlayerSkinMeshChanger changer = model.AddComponent<PlayerSkinMeshChanger>();
+        changer.m_parts = [.. parts];
+        changer.m_weponMesh = model.transform.Find(SkinBones.Weapon)!.GetComponent<MeshFilter>();
+        DetailedMeshSupply supply = model.AddComponent<DetailedMeshSupply>();
+        supply.m_changer = changer;
+        supply.m_paths = [.. paths];
+        supply.m_detailed = detailed;
+        return changer;
     }
 
     /// <summary>The streak a swing draws: followed at the weapon's tip, in a light shade of the weapon.</summary>
