@@ -74,6 +74,21 @@ public sealed class BodiesDeathTests : IDisposable
         Assert.Equal([false, true], deadWhenNoticed);
     }
 
+    [Fact]
+    public void AnUnforcedKill_ReleasesAFrozenCharacterBeforeItDies()
+    {
+        ReferencesHolder bot = arena.Character("Bot");
+        var journal = new List<string>();
+        bot.m_PhysicalBody.ToggleBodyActivity(true);
+        bot.m_PhysicalBody.OnFreezeAction += frozen => journal.Add(frozen ? "frozen" : "released");
+        bot.OnDeathAction += () => journal.Add("died");
+
+        bot.m_PhysicalBody.Kill(KillMethod.plant, false);
+
+        Assert.Equal(["released", "died"], journal);
+        Assert.False(bot.m_PhysicalBody.IsFrozen);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

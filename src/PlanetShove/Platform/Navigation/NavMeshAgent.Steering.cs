@@ -63,9 +63,14 @@ public sealed partial class NavMeshAgent
         if (v.LengthSquared() > cap * cap)
             v = v.LengthSquared() > 0f ? Vector3.Normalize(v) * cap : Vector3.Zero;
 
-        if (!here.HasGround || dt <= 0f || v.LengthSquared() < Tiny * Tiny)
+        if (!here.HasGround)
         {
-            currentVelocity = here.HasGround && dt > 0f ? v : Vector3.Zero;
+            currentVelocity = Vector3.Zero;
+        }
+        else if (dt <= 0f || v.LengthSquared() < Tiny * Tiny)
+        {
+            // A paused frame moves nothing and keeps the velocity for when time runs again.
+            currentVelocity = v;
         }
         else
         {
