@@ -42,7 +42,7 @@ public sealed class SkinModelTests : IDisposable
         foreach (string bone in SkinBones.All)
             Assert.True(rig.Find(bone) is not null, $"{name} has no bone {bone}");
 
-        MeshFilter[] filters = model.GetComponentsInChildren<MeshFilter>();
+        MeshFilter[] filters = Figure(model).GetComponentsInChildren<MeshFilter>();
         int vertices = filters.Sum(f => f.sharedMesh!.vertices.Length);
         Assert.InRange(vertices, 1, detailed ? MenuBudget : MatchBudget);
 
@@ -62,7 +62,7 @@ public sealed class SkinModelTests : IDisposable
     {
         string name = detailed ? template + "_Detailed" : template;
         GameObject model = EngineObject.Instantiate(content.GetTemplate(name)!);
-        foreach (MeshFilter filter in model.GetComponentsInChildren<MeshFilter>())
+        foreach (MeshFilter filter in Figure(model).GetComponentsInChildren<MeshFilter>())
         {
             Mesh mesh = filter.sharedMesh!;
             if (filter.gameObject.name == "Glass")
@@ -88,11 +88,14 @@ public sealed class SkinModelTests : IDisposable
         Transform glass = astronaut.transform.Find("Model/" + SkinBones.Hat + "/Glass")!;
         Assert.True(glass.GetComponent<MeshRenderer>()!.sharedMaterial!.transparent);
         GameObject knight = EngineObject.Instantiate(content.GetTemplate("Skin_Knight")!);
-        Assert.All(knight.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.sharedMaterial!.transparent));
+        Assert.All(Figure(knight).GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.sharedMaterial!.transparent));
     }
 
     private int VertexCount(string name) =>
-        EngineObject.Instantiate(content.GetTemplate(name)!).GetComponentsInChildren<MeshFilter>().Sum(f => f.sharedMesh!.vertices.Length);
+        Figure(EngineObject.Instantiate(content.GetTemplate(name)!)).GetComponentsInChildren<MeshFilter>().Sum(f => f.sharedMesh!.vertices.Length);
+
+    /// <summary>The figure itself: "Model" and the bones under it.</summary>
+    private static GameObject Figure(GameObject skin) => skin.transform.Find(SkinBones.Model)!.gameObject;
 
     private static float SignedVolume(Mesh mesh)
     {

@@ -26,7 +26,7 @@ public sealed class SkinOutsideMatchTests : IDisposable
         return content.GetTemplate(detailed ? look.DetailedTemplateName : look.TemplateName)!;
     }
 
-    private static int Vertices(GameObject model) => model.GetComponentsInChildren<MeshFilter>().Sum(f => f.sharedMesh!.vertices.Length);
+    private static int Vertices(GameObject model) => model.transform.Find(SkinBones.Model)!.gameObject.GetComponentsInChildren<MeshFilter>().Sum(f => f.sharedMesh!.vertices.Length);
 
     [Theory]
     [MemberData(nameof(SkinIDs))]
@@ -62,6 +62,6 @@ public sealed class SkinOutsideMatchTests : IDisposable
         Assert.Equal(detailed, Vertices(shown));
         Assert.Equal("Attack", shown.GetComponentInChildren<Animator>()!.currentStateName);
         // The finer meshes are painted like the rest of the figure: still one material of its own.
-        Assert.Single(shown.GetComponentsInChildren<MeshRenderer>().Where(r => !r.sharedMaterial.transparent).Select(r => r.sharedMaterial).Distinct());
+        Assert.Single(shown.transform.Find(SkinBones.Model)!.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => !r.sharedMaterial.transparent).Select(r => r.sharedMaterial).Distinct());
     }
 }

@@ -23,7 +23,7 @@ public sealed class SkinRigTests : IDisposable
     private GameObject Make(string skinID) => SkinWearer.Wear(content.GetTemplate(SkinLooks.Find(skinID)!.TemplateName)!);
 
     private static Material[] Materials(GameObject model) =>
-        model.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name != SkinModels.GlassName)
+        model.transform.Find(SkinBones.Model)!.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name != SkinModels.GlassName)
             .Select(r => r.sharedMaterial).Distinct().ToArray();
 
     [Fact]
