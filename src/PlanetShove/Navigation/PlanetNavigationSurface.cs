@@ -10,7 +10,8 @@ namespace PlanetShove.Navigation;
 /// <summary>
 /// The planet as ground for the characters' agents: a sphere about the planet root at the height of the
 /// tiles' tops, with ground wherever a ray toward the centre meets a standing tile. A broken tile (its
-/// collider switched off) or an authored hole is a drop the agents keep away from. Goes on the world's
+/// collider switched off) or an authored hole is a drop the agents keep away from; a tile that carries
+/// a tree, rock, column or fountain is kept clear as well, as an obstacle would be. Goes on the world's
 /// root and is walkable while enabled.
 /// </summary>
 public sealed class PlanetNavigationSurface : Behaviour, INavigationSurface
@@ -58,10 +59,15 @@ public sealed class PlanetNavigationSurface : Behaviour, INavigationSurface
         }
         Vector3 up = offset / distance;
         Vector3 top = centre + up * m_radius;
-        bool ground = Physics.Raycast(top + up * ProbeLift, -up, ProbeLift + ProbeDepth, m_groundMask, QueryTriggerInteraction.Ignore);
+        bool ground = Physics.Raycast(top + up * ProbeLift, -up, out RaycastHit hit, ProbeLift + ProbeDepth, m_groundMask,
+            QueryTriggerInteraction.Ignore) && Free(hit.collider);
         point = new SurfacePoint(top, up, ground);
         return true;
     }
+
+    /// <summary>Ground that nothing stands on: not a tile that carries an object.</summary>
+    private static bool Free(Collider? ground) =>
+        ground != null && (ground.GetComponent<PlanetTile>() is not { } tile || tile.IsEmpty);
 
     /// <summary>The mean distance of the tiles' origins (the middle of their tops) from the centre.</summary>
     private float MeasureRadius()

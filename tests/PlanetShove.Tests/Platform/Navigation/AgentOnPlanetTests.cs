@@ -1,5 +1,7 @@
 using System.Numerics;
+using PlanetShove.Planet;
 using PlanetShove.Platform.Navigation;
+using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Platform.Navigation;
@@ -80,6 +82,21 @@ public sealed class AgentOnPlanetTests : IDisposable
             Assert.Equal(0f, slid, 2);
             Assert.Equal(Vector3.Zero, walk.Agent.velocity);
         }
+    }
+
+    [Fact]
+    public void ATileCarryingAnObject_IsKeptClearOf_AsADropWouldBe()
+    {
+        var walk = new WalkingPatch(host);
+        PlanetTile occupied = walk.Patch.Tiles[1];
+        occupied.SetTileObject(new GameObject("Rock", occupied.transform));
+        Vector3 at = walk.AcrossEdgeTo(1);
+        walk.Steer = at * 3f;
+        Vector3 start = walk.Position;
+        host.Frames(60);
+
+        Assert.InRange(Vector3.Dot(walk.Position - start, at), 0.55f, 0.7f);
+        Assert.Equal(Vector3.Zero, walk.Agent.velocity);
     }
 
     [Theory]
