@@ -34,17 +34,34 @@ public sealed partial class NavMeshAgent : Behaviour
     private bool velocityWritten;
     private Vector3 lastWritten;
 
+    /// <summary>Top speed (units per second): no velocity is longer. 0 holds the agent where it is.</summary>
     public float speed { get; set; } = 3.5f;
+
+    /// <summary>How fast (units per second squared) the agent brakes when no velocity is written; 0 or less stops it at once.</summary>
     public float acceleration { get; set; } = 8f;
+
+    /// <summary>How fast (degrees per second) the agent turns to face the way it walks.</summary>
     public float angularSpeed { get; set; } = 120f;
+
+    /// <summary>How far short of a destination the agent stops (kept for destination steering).</summary>
     public float stoppingDistance { get; set; }
+
+    /// <summary>Height of the object's origin above the ground.</summary>
     public float baseOffset { get; set; }
+
+    /// <summary>How far the agent keeps from a drop ahead of it (and most of that beside it).</summary>
     public float radius { get; set; } = 0.4f;
+
+    /// <summary>The kind of agent, for surfaces built per kind.</summary>
     public int agentTypeID { get; set; }
 
     /// <summary>Whether the agent writes its object's position; off while physics or a sequence moves it.</summary>
     public bool updatePosition { get; set; } = true;
+
+    /// <summary>Whether the agent turns its object to face the way it walks (while it writes the position).</summary>
     public bool updateRotation { get; set; } = true;
+
+    /// <summary>Whether the agent turns its object's up to the ground's normal (while it writes the position).</summary>
     public bool updateUpAxis { get; set; } = true;
 
     /// <summary>The agent's velocity (world space). Writing it steers the agent for its next move.</summary>
