@@ -33,9 +33,9 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     public float m_rotationSpeed;
     public float m_maxAddedSpeedMultiplier;
 
-    private ReferencesHolder myRefHolder = null!;
+    private ReferencesHolder? myRefHolder;
     private DynamicJoystick? myJoystick;
-    private Transform myPlanet = null!;
+    private Transform? myPlanet;
     private bool isPushing;
     private Vector3 lastPos;
     private float moveSpeed;
@@ -54,22 +54,22 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     {
         myJoystick = GameSessionManager.Instance?.MoveJoystick;
         myPlanet = transform.root;
-        myRefHolder = GetComponent<ReferencesHolder>()!;
-        MatchScoreManager.Instance?.SignPlayer(myRefHolder, true);
+        ReferencesHolder hub = Hub;
+        MatchScoreManager.Instance?.SignPlayer(hub, true);
 
-        NavMeshAgent agent = myRefHolder.m_Agent;
+        NavMeshAgent agent = hub.m_Agent;
         agent.updateUpAxis = false;
         agent.updateRotation = false;
 
         lastPos = transform.position;
         moveSpeed = m_speed;
 
-        myRefHolder.m_BoostManager.OnMoveSpeedChange += UpdateSpeed;
-        CharacterPhysicalBody body = myRefHolder.m_PhysicalBody;
+        hub.m_BoostManager.OnMoveSpeedChange += UpdateSpeed;
+        CharacterPhysicalBody body = hub.m_PhysicalBody;
         body.OnPush += LoseControl;
         body.OnStopFalling += GetControl;
         body.OnFreezeAction += ToggleControl;
-        myRefHolder.OnDeathAction += Die;
+        hub.OnDeathAction += Die;
         events = GameEventManager.Instance;
         if (events != null)
         {
@@ -108,8 +108,8 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     {
         KeepUpright();
 
-        AnimationController? animation = myRefHolder.m_AnimationController;
-        BasePush? skill = myRefHolder.PushSkill;
+        AnimationController? animation = Hub.m_AnimationController;
+        BasePush? skill = Hub.PushSkill;
         if (!canControl || (skill != null && skill.IsAttacking))
         {
             if (animation != null)
@@ -133,7 +133,7 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
         if (MathF.Abs(horizontal) >= MoveThreshold || MathF.Abs(vertical) >= MoveThreshold)
         {
             Vector3 move = transform.right * horizontal + transform.forward * vertical;
-            myRefHolder.m_Agent.velocity = Vector3.Normalize(move) * moveSpeed;
+            Hub.m_Agent.velocity = Vector3.Normalize(move) * moveSpeed;
         }
 
         TurnBody();
@@ -142,12 +142,12 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     /// <summary>Starts the push attack, if the character may act; the attack itself decides whether it can.</summary>
     public void AttackCheck()
     {
-        if (canControl && myRefHolder.PushSkill != null)
-            myRefHolder.PushSkill.StartAttack();
+        if (canControl && Hub.PushSkill != null)
+            Hub.PushSkill.StartAttack();
     }
 
     public void UpdateSpeed() =>
-        moveSpeed = myRefHolder.m_BoostManager.GetMoveSpeed(m_speed, m_maxAddedSpeedMultiplier);
+        moveSpeed = Hub.m_BoostManager.GetMoveSpeed(m_speed, m_maxAddedSpeedMultiplier);
 
     public void LoseControl() => canControl = false;
 
@@ -158,10 +158,10 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     /// <summary>The match starts, or a revive ends: the character is alive, visible and steerable.</summary>
     public void ActivatePlayer()
     {
-        myRefHolder.m_Agent.enabled = true;
-        myRefHolder.IsDead = false;
-        if (myRefHolder.m_CharacterBody != null)
-            myRefHolder.m_CharacterBody.SetActive(true);
+        Hub.m_Agent.enabled = true;
+        Hub.IsDead = false;
+        if (Hub.m_CharacterBody != null)
+            Hub.m_CharacterBody.SetActive(true);
         if (m_worldGUI != null)
             m_worldGUI.ActivateGUI(true);
         canControl = true;
@@ -170,33 +170,33 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     public void VictoryPlayer()
     {
         canControl = false;
-        if (myRefHolder.m_AnimationController != null)
-            myRefHolder.m_AnimationController.Victory();
+        if (Hub.m_AnimationController != null)
+            Hub.m_AnimationController.Victory();
     }
 
     /// <summary>The character died; a second notice while dead changes nothing.</summary>
     public void Die()
     {
-        if (myRefHolder.IsDead)
+        if (Hub.IsDead)
             return;
-        myRefHolder.IsDead = true;
+        Hub.IsDead = true;
         canControl = false;
         if (m_worldGUI != null)
             m_worldGUI.ActivateGUI(false);
-        if (myRefHolder.m_Shadow != null)
-            myRefHolder.m_Shadow.SetActive(false);
-        if (myRefHolder.m_AnimationController != null)
-            myRefHolder.m_AnimationController.Die();
+        if (Hub.m_Shadow != null)
+            Hub.m_Shadow.SetActive(false);
+        if (Hub.m_AnimationController != null)
+            Hub.m_AnimationController.Die();
         GameEventManager? hub = GameEventManager.Instance;
         if (hub != null && hub.OnPlayerDeathAction.HasEntries)
             hub.OnPlayerDeathAction.Invoke();
         Invoke(HideDeadBody, HideBodyDelay);
-        myRefHolder.Vibrate(m_onDeathVibro);
+        Hub.Vibrate(m_onDeathVibro);
     }
 
     public void WarpPlayer(Vector3 pos)
     {
-        myRefHolder.m_Agent.updatePosition = false;
+        Hub.m_Agent.updatePosition = false;
         transform.position = pos;
         KeepUpright();
         // A placement is not a run: the body must not turn toward where the character stood before.
@@ -205,7 +205,7 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
 
     public void InstantWarpNavMesh()
     {
-        NavMeshAgent agent = myRefHolder.m_Agent;
+        NavMeshAgent agent = Hub.m_Agent;
         agent.Warp(transform.position);
         agent.updatePosition = true;
     }
@@ -221,9 +221,14 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     private void HideDeadBody()
     {
         // A revive inside the delay has shown the body again; it stays.
-        if (myRefHolder.IsDead && myRefHolder.m_CharacterBody != null)
-            myRefHolder.m_CharacterBody.SetActive(false);
+        if (Hub.IsDead && Hub.m_CharacterBody != null)
+            Hub.m_CharacterBody.SetActive(false);
     }
+
+    // The world may place the character before this controller has started.
+    private ReferencesHolder Hub => myRefHolder ??= GetComponent<ReferencesHolder>()!;
+
+    private Transform Planet => myPlanet ??= transform.root;
 
     /// <summary>The session's stick; the match display may hand it over after this controller started.</summary>
     private DynamicJoystick? Joystick()
@@ -236,7 +241,7 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
     /// <summary>Turns the root by the smallest rotation that points its up away from the planet's centre.</summary>
     private void KeepUpright()
     {
-        Vector3 outward = transform.position - myPlanet.position;
+        Vector3 outward = transform.position - Planet.position;
         transform.RotateWorld(Transform.FromToRotation(transform.up, outward));
     }
 
@@ -246,14 +251,14 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
         Vector3 position = transform.position;
         Vector3 moved = position - lastPos;
         lastPos = position;
-        if (moved == Vector3.Zero || myRefHolder.m_CharacterBody == null)
+        if (moved == Vector3.Zero || Hub.m_CharacterBody == null)
             return;
-        Vector3 outward = position - myPlanet.position;
+        Vector3 outward = position - Planet.position;
         Vector3 normal = outward.LengthSquared() > 1e-12f ? Vector3.Normalize(outward) : transform.up;
         Vector3 flat = moved - normal * Vector3.Dot(moved, normal);
         if (flat.LengthSquared() <= 1e-12f)
             return;
-        Transform body = myRefHolder.m_CharacterBody.transform;
+        Transform body = Hub.m_CharacterBody.transform;
         Quaternion target = Transform.LookRotation(flat, normal);
         body.rotation = Quaternion.Slerp(body.rotation, target, MathF.Min(GameTime.deltaTime * m_rotationSpeed, 1f));
     }
