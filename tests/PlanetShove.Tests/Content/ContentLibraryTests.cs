@@ -1,6 +1,8 @@
 using System.Numerics;
+using PlanetShove.Combat;
 using PlanetShove.Content;
 using PlanetShove.Content.Looks;
+using PlanetShove.Content.Models;
 using PlanetShove.Core;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
@@ -24,7 +26,8 @@ public sealed class ContentLibraryTests : IDisposable
             Assert.Equal(template.name, copy.name);
             MeshFilter[] filters = copy.GetComponentsInChildren<MeshFilter>();
             Assert.NotEmpty(filters);
-            foreach (MeshFilter filter in filters)
+            // A reach marking gets its mesh when its attack draws it, in a match.
+            foreach (MeshFilter filter in filters.Where(f => f.GetComponent<AreaIndicator>() == null))
             {
                 Assert.True(filter.sharedMesh is { triangles.Length: > 0 }, $"{template.name}/{filter.gameObject.name} has no mesh");
                 Assert.NotNull(filter.GetComponent<MeshRenderer>());
@@ -82,8 +85,10 @@ public sealed class ContentLibraryTests : IDisposable
             foreach (string part in new[] { "Model/Hips/Spine", "Model/Hips/Spine/Head", "Model/Hips/Spine/ArmL", "Model/Hips/Spine/ArmR", "Model/Hips/Spine/Head/Hat" })
                 Assert.NotNull(model.transform.Find(part));
 
+            // Heights above the feet: the skin's origin is at the figure's middle.
             var top = model.GetComponentsInChildren<MeshFilter>()
-                .SelectMany(f => f.sharedMesh!.vertices.Select(v => f.transform.TransformPoint(v)))
+                .Where(f => f.GetComponent<AreaIndicator>() == null)
+                .SelectMany(f => f.sharedMesh!.vertices.Select(v => f.transform.TransformPoint(v) + Vector3.UnitY * SkinModels.OriginHeight))
                 .ToArray();
             Assert.InRange(top.Max(p => p.Y), 1.0f, 1.5f);
             Assert.InRange(top.Min(p => p.Y), -0.45f, 0.05f);

@@ -1,6 +1,8 @@
+using PlanetShove.Characters;
 using PlanetShove.Content.Planet;
 using PlanetShove.Data;
 using PlanetShove.Match;
+using PlanetShove.Navigation;
 using PlanetShove.Planet;
 using PlanetShove.Platform.Objects;
 
@@ -8,7 +10,8 @@ namespace PlanetShove.Content.Match;
 
 /// <summary>
 /// Makes a map's world a match world: the world manager with its names collector, the planet's
-/// destroyer, the player's character on the first spawn point, and each spawn point marked with its tile.
+/// destroyer, the player's character on a spawn pad with the camera rig behind it, the walkable surface
+/// for the characters' agents, and each spawn point marked with its tile.
 /// </summary>
 internal static class MatchWorldBuilder
 {
@@ -29,7 +32,7 @@ internal static class MatchWorldBuilder
         // Standing on a pad from the start: until the world places it, it must not hang inside the core.
         // The last pad, as the first is the pole tile that tools and tests drop things on.
         Transform pad = spawns.GetChild(spawns.childCount - 1);
-        GameObject player = StandInModels.Player(world);
+        GameObject player = CharacterTemplates.Player(world);
         player.transform.localPosition = pad.localPosition;
         player.transform.localRotation = pad.localRotation;
 
@@ -58,9 +61,11 @@ internal static class MatchWorldBuilder
         manager.m_obstacleRoot = world.Find(PlanetWorldBuilder.ObstaclesName)!;
         manager.m_gravityForce = settings.GravityForce;
         manager.m_botCount = Math.Min(settings.BotCount, MatchWorlds.MaxBots);
-        manager.m_bot = StandInModels.Bot;
+        manager.m_bot = CharacterTemplates.Bot;
         destroyer.m_world = manager;
 
         world.gameObject.AddComponent<WorldNamesCollector>().m_nameDatabase = GameTables.Shipped.NamesDatabase;
+        world.gameObject.AddComponent<PlanetNavigationSurface>().m_radius = blueprint.Geometry.Radius;
+        MatchCameraRig.Build(world, player.GetComponent<PlayerController>()!, blueprint.Look.Sky);
     }
 }

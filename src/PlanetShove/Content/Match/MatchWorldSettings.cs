@@ -4,7 +4,7 @@ namespace PlanetShove.Content.Match;
 /// What one map's match world is tuned with beyond its planet: how many bots it holds, how hard the
 /// planet pulls, and how the planet crumbles.
 /// </summary>
-/// <param name="GravityForce">Pull toward the centre, as a force on every loose body (see <see cref="StandInModels.CharacterMass"/>).</param>
+/// <param name="GravityForce">Pull toward the centre, as a force on every loose body (see <see cref="CharacterTemplates.CharacterMass"/>).</param>
 /// <param name="SeedTiles">Tiles the crumbling starts from.</param>
 /// <param name="SurvivingTiles">Tiles the crumbling leaves standing at the end.</param>
 /// <param name="StartDelay">Seconds from the match start to the first ring.</param>

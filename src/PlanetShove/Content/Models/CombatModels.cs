@@ -32,7 +32,8 @@ internal static class CombatModels
     {
         var marking = new GameObject(name, parent);
         marking.transform.localRotation = AreaIndicator.SectorFrame;
-        marking.transform.localPosition = new Vector3(0f, 0.04f, 0f);
+        // On the ground under the character's middle, where the skin's origin is.
+        marking.transform.localPosition = new Vector3(0f, 0.04f - SkinModels.OriginHeight, 0f);
         MeshFilter filter = marking.AddComponent<MeshFilter>();
         MeshRenderer fill = marking.AddComponent<MeshRenderer>();
         fill.sharedMaterial = MarkingMaterial.Value;
@@ -58,7 +59,7 @@ internal static class CombatModels
     {
         var holder = new GameObject("RangeLine", parent);
         holder.transform.localRotation = AreaIndicator.LineFrame;
-        holder.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        holder.transform.localPosition = new Vector3(0f, 0.05f - SkinModels.OriginHeight, 0f);
         LineRenderer line = holder.AddComponent<LineRenderer>();
         line.useWorldSpace = false;
         line.positionCount = 2;

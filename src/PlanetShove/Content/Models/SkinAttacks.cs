@@ -95,7 +95,8 @@ internal static class SkinAttacks
     private static GameObject ShootPoint(Transform parent)
     {
         var point = new GameObject(ShootPointName, parent);
-        point.transform.localPosition = new Vector3(0.25f, 0.7f, -0.6f);
+        // Far enough ahead that a shot starts clear of its shooter's own box.
+        point.transform.localPosition = new Vector3(0.2f, 0f, -0.95f);
         return point;
     }
 }

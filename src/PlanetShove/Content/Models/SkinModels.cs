@@ -15,6 +15,12 @@ namespace PlanetShove.Content.Models;
 /// </summary>
 internal static class SkinModels
 {
+    /// <summary>
+    /// Height of the skin's origin above the figure's feet: the middle of a character, where its turning
+    /// body sits and from where its attacks reach forward and down. Whoever shows a skin puts its origin there.
+    /// </summary>
+    public const float OriginHeight = 0.7f;
+
     /// <summary>The see-through part of a helmet, under the hat bone.</summary>
     public const string GlassName = "Glass";
 
@@ -45,6 +51,7 @@ internal static class SkinModels
             var own = new Material(material.Value) { name = name + " (Instance)" };
             var root = new GameObject(name);
             var model = new GameObject(SkinBones.Model, root.transform);
+            model.transform.localPosition = new Vector3(0f, -OriginHeight, 0f);
             foreach (string path in SkinBones.All)
             {
                 int slash = path.LastIndexOf('/');
@@ -59,6 +66,9 @@ internal static class SkinModels
             SkinRig.Wire(model, look, parts.WeaponTip);
             if (menuMeshes is not null)
                 SkinRig.OfferDetail(model, menuMeshes);
+            // The weapon's attack lives in the model, as long as the animation it is bound to.
+            if (detail == SkinDetail.Match)
+                SkinAttacks.Equip(root, look);
             return root;
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Characters;
 using PlanetShove.Match;
 using PlanetShove.Planet;
 
@@ -14,9 +15,9 @@ public sealed class CoreFallTests : IDisposable
     public void Dispose() => match.Dispose();
 
     /// <summary>Puts a character 2.5 above the tile's middle, upright there and at rest.</summary>
-    private static void Hold(StandInCharacter character, PlanetTile tile)
+    private static void Hold(ReferencesHolder character, PlanetTile tile)
     {
-        character.WarpPlayer(tile.transform.position + tile.transform.up * 2.5f);
+        MatchScene.Place(character, tile.transform.position + tile.transform.up * 2.5f, walking: false);
     }
 
     [Theory]
@@ -24,18 +25,18 @@ public sealed class CoreFallTests : IDisposable
     [InlineData(false)]
     public void ABotOverAHole_FallsIntoTheCoreAndDies_AndOnlyAPusherIsCreditedWithTheKill(bool pushedByThePlayer)
     {
-        StandInCharacter bot = match.Bots[0];
-        StandInCharacter player = match.Player;
+        ReferencesHolder bot = match.Bots[0];
+        ReferencesHolder player = match.Player;
         // The hole with the fewest sides: the narrowest opening the map has.
         PlanetTile hole = match.Tiles.Where(t => !t.IsActive).MinBy(t => t.neighbours.Count)!;
         Hold(bot, hole);
-        bot.PushObject(Vector3.Zero, KillMethod.kick, pushedByThePlayer ? player : null);
+        bot.m_PhysicalBody.PushObject(Vector3.Zero, KillMethod.kick, pushedByThePlayer ? player : null);
         int bots = EnemyManager.Instance!.AliveEnemyCount;
 
         match.Seconds(4f);
 
         Assert.True(bot.IsDead, $"the bot stopped at radius {bot.transform.position.Length()}");
-        Assert.Equal(KillMethod.kick, bot.LastKillMethod);
+        Assert.Equal(KillMethod.kick, bot.m_PhysicalBody.LastKillMethod);
         Assert.Equal(bots - 1, EnemyManager.Instance.AliveEnemyCount);
         Assert.Equal(pushedByThePlayer ? 1 : 0, MatchScoreManager.Instance!.PlayerScores[player].Kills);
         Assert.False(bot.gameObject.activeInHierarchy && bot, "a dead bot's object goes a second after its death");
@@ -44,7 +45,7 @@ public sealed class CoreFallTests : IDisposable
     [Fact]
     public void ACharacterOverAStandingTile_ComesToRestOnIt()
     {
-        StandInCharacter bot = match.Bots[0];
+        ReferencesHolder bot = match.Bots[0];
         PlanetTile ground = match.Tiles.First(t => t.IsActive && t.IsEmpty && t.neighbours.All(n => n.IsActive && n.IsEmpty)
             && match.World.SpawnPoints.All(p => Vector3.Distance(p.position, t.transform.position) > 1f));
         Hold(bot, ground);
@@ -52,7 +53,7 @@ public sealed class CoreFallTests : IDisposable
         match.Seconds(3f);
 
         Assert.False(bot.IsDead);
-        Assert.True(bot.m_rig.velocity.Length() < 0.2f, $"still moving at {bot.m_rig.velocity}");
+        Assert.True(bot.m_PhysicalBody.m_rig.velocity.Length() < 0.2f, $"still moving at {bot.m_PhysicalBody.m_rig.velocity}");
         // Standing on the tile's top, and still over that tile (the landing may slide it a little).
         Vector3 feet = bot.transform.position;
         Assert.Equal(ground.transform.position.Length(), feet.Length(), 1);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using PlanetShove.Characters;
 using PlanetShove.Content.Scenes;
 using PlanetShove.Core;
 using PlanetShove.Data;
@@ -39,9 +41,23 @@ internal sealed class MatchScene : IDisposable
     /// <summary>The frame on which the match started, once it has.</summary>
     public int? StartFrame { get; private set; }
 
-    public StandInCharacter Player => World.m_player.GetComponent<StandInCharacter>()!;
+    public ReferencesHolder Player => World.m_player.GetComponent<ReferencesHolder>()!;
 
-    public StandInCharacter[] Bots => World.m_enemies.gameObject.GetComponentsInChildren<StandInCharacter>();
+    public ReferencesHolder[] Bots => World.m_enemies.gameObject.GetComponentsInChildren<ReferencesHolder>();
+
+    /// <summary>
+    /// Puts <paramref name="character"/> at <paramref name="position"/>, upright on the planet; with
+    /// <paramref name="walking"/> its agent goes with it (onto the nearest ground), otherwise the agent
+    /// is left behind, as for a body that physics is about to take.
+    /// </summary>
+    public static void Place(ReferencesHolder character, Vector3 position, bool walking = true)
+    {
+        Transform root = character.transform;
+        root.position = position;
+        root.rotation = Transform.FromToRotation(root.up, Vector3.Normalize(position - root.root.position)) * root.rotation;
+        if (walking)
+            character.m_Agent.Warp(position);
+    }
 
     public PlanetTile[] Tiles => World.m_planet.PlanetTiles;
 

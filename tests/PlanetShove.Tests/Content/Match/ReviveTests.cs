@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Characters;
 using PlanetShove.Match;
 using PlanetShove.Planet;
 
@@ -15,7 +16,7 @@ public sealed class ReviveTests : IDisposable
         match.RunToStart();
         match.Events.OnPlayerReviveAction += () => revives++;
         // The player fell into the core: dead, and held there.
-        match.Player.Kill(KillMethod.suicide, true);
+        match.Player.m_PhysicalBody.Kill(KillMethod.suicide, true);
     }
 
     public void Dispose() => match.Dispose();
@@ -33,7 +34,7 @@ public sealed class ReviveTests : IDisposable
         Assert.True(tile.IsEmpty && !tile.IsBlocked && !tile.IsDangerous);
         Assert.Equal(1, revives);
         Assert.True(match.Player.IsDead);
-        match.Seconds(StandInCharacter.ReviveDelay + 0.05f);
+        match.Seconds(PlayerController.ReviveWarpDelay + 0.05f);
         Assert.False(match.Player.IsDead);
         match.Seconds(2f);
         Assert.False(match.Player.IsDead);
@@ -56,10 +57,10 @@ public sealed class ReviveTests : IDisposable
     public void WithNoSafeTileToDraw_AReviveStillPutsThePlayerOnTheSafestStandingTile(Crowd crowd)
     {
         WorldManager world = match.World;
-        StandInCharacter[] bots = match.Bots;
+        ReferencesHolder[] bots = match.Bots;
         PlanetTile[] last = [.. world.WalkPoints.Where(t => t.IsEmpty).Take(2)];
         for (int i = 0; i < last.Length; i++)
-            bots[i].WarpPlayer(last[i].transform.position);
+            MatchScene.Place(bots[i], last[i].transform.position);
         foreach (PlanetTile other in match.Tiles)
             other.IsDangerous = crowd == Crowd.OnlyShakingTilesLeft || !last.Contains(other);
         world.WalkPoints = crowd == Crowd.LastTilesTaken ? [.. last] : [];

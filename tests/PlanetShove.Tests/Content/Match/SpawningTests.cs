@@ -80,8 +80,8 @@ public sealed class SpawningTests
         Assert.Equal(world.m_spawnPoints.children, world.SpawnPoints);
         Assert.Equal(world.m_deathZones.children.Select(z => z.GetChild(0)), world.DeadZonePoints);
         Assert.NotEmpty(world.DeadZonePoints);
-        Assert.Contains(match.Player.m_rig, world.ActiveObjects);
-        Assert.All(match.Bots, b => Assert.Contains(b.m_rig, world.ActiveObjects));
+        Assert.Contains(match.Player.m_PhysicalBody.m_rig, world.ActiveObjects);
+        Assert.All(match.Bots, b => Assert.Contains(b.m_PhysicalBody.m_rig, world.ActiveObjects));
 
         PlanetTile doomed = world.WalkPoints[5];
         doomed.BreakTile(10f, null);
@@ -94,7 +94,7 @@ public sealed class SpawningTests
     public void ABodyIsAttractedOnce_HoweverOftenItIsAdded()
     {
         using var match = new MatchScene();
-        Rigidbody body = match.Player.m_rig;
+        Rigidbody body = match.Player.m_PhysicalBody.m_rig;
         int before = match.World.ActiveObjects.Count;
 
         match.World.AddActiveObject(body);

@@ -46,7 +46,8 @@ public sealed class SkinModelTests : IDisposable
         int vertices = filters.Sum(f => f.sharedMesh!.vertices.Length);
         Assert.InRange(vertices, 1, detailed ? MenuBudget : MatchBudget);
 
-        Vector3[] points = filters.SelectMany(f => f.sharedMesh!.vertices.Select(v => f.transform.TransformPoint(v))).ToArray();
+        // Measured from the figure's feet, where "Model" stands (the skin's origin is at its middle).
+        Vector3[] points = filters.SelectMany(f => f.sharedMesh!.vertices.Select(v => f.transform.TransformPoint(v) - rig.position)).ToArray();
         Assert.InRange(points.Min(p => p.Y), -0.005f, 0.005f);
         Assert.InRange(points.Max(p => p.Y), 0.9f, 1.2f);
         Assert.InRange(points.Max(p => MathF.Abs(p.X)), 0.2f, 0.4f);
