@@ -17,10 +17,10 @@ internal static class MatchCameraRig
     public const string CameraName = "Main Camera";
 
     /// <summary>The camera's place in the rig: high above the character and a little behind it (+Z is behind).</summary>
-    public static readonly Vector3 Eye = new(0f, 20f, 8f);
+    public static readonly Vector3 Eye = new(0f, 12.5f, 6.5f);
 
     /// <summary>Where it looks: a little ahead of the feet, so more ground shows ahead than behind.</summary>
-    public static readonly Vector3 Focus = new(0f, 0f, -3f);
+    public static readonly Vector3 Focus = new(0f, 0f, -2.5f);
 
     public const float FieldOfView = 58f;
 
