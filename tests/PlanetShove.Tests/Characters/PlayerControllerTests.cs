@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlanetShove.Characters;
+using PlanetShove.Core;
 using PlanetShove.Growth;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Support;
@@ -236,5 +237,23 @@ public sealed class PlayerControllerTests : IDisposable
 
         Assert.False(player.Hub.IsDead);
         Assert.True(player.Visible.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void ADestroyedCharacter_LeavesNoHandlerOnTheMatchsEventsOrTheFrameList()
+    {
+        int starts = player.Events.OnStartGameAction.Count;
+        int victories = player.Events.OnVictoryAction.Count;
+        int frames = UpdateManager.Instance!.OnUpdateAction.Count;
+
+        EngineObject.Destroy(player.Root);
+        player.Step();
+
+        Assert.Equal(starts - 1, player.Events.OnStartGameAction.Count);
+        Assert.Equal(victories - 1, player.Events.OnVictoryAction.Count);
+        Assert.Equal(frames - 1, UpdateManager.Instance.OnUpdateAction.Count);
+        player.Events.OnStartGameAction.Invoke();
+        player.Events.OnVictoryAction.Invoke();
+        Assert.Equal(0, host.Host.ExceptionCount);
     }
 }
