@@ -24,6 +24,7 @@ public sealed class MatchPilot : IFrameService
     private ReferencesHolder? target;
     private DynamicJoystick? joystick;
     private int framesToRetarget;
+    private bool tappedLastFrame;
 
     /// <summary>The opponent the pilot runs at, if any.</summary>
     public ReferencesHolder? Target => target;
@@ -60,7 +61,7 @@ public sealed class MatchPilot : IFrameService
         Steer(player, target, joystick);
     }
 
-    private static void Steer(ReferencesHolder self, ReferencesHolder other, DynamicJoystick stick)
+    private void Steer(ReferencesHolder self, ReferencesHolder other, DynamicJoystick stick)
     {
         Transform root = self.transform;
         Vector3 up = Vector3.Normalize(root.position - root.root.position);
@@ -69,13 +70,16 @@ public sealed class MatchPilot : IFrameService
         float reach = self.PushSkill != null ? self.PushSkill.Distance : 1.5f;
         if (flat.Length() <= reach * ReachShare)
         {
-            // Lifting the finger is the shove; with no finger down, a tap is.
+            // Lifting the finger is the shove; with no finger down, a tap is. A tap reads as pressed in its
+            // own frame, so the pilot leaves a frame between taps for the release to be seen.
             if (stick.owner == JoystickOwner.Device)
                 stick.ReleaseDevice();
-            else
+            else if (!tappedLastFrame)
                 stick.TapDevice();
+            tappedLastFrame = !tappedLastFrame && stick.owner == JoystickOwner.None;
             return;
         }
+        tappedLastFrame = false;
         var input = new Vector2(Vector3.Dot(flat, root.right), Vector3.Dot(flat, root.forward));
         if (input.LengthSquared() > 1e-8f)
             stick.HoldDevice(Vector2.Normalize(input));

@@ -33,6 +33,9 @@ internal static class CharacterTemplates
     /// <summary>Run speed in units per second: a hexagon tile (about 2.1 across) in half a second.</summary>
     public const float RunSpeed = 4.5f;
 
+    /// <summary>Cap on the sum of a character's speed boosts, percent: at most twice the run speed.</summary>
+    public const float MaxSpeedBoostPercent = 100f;
+
     /// <summary>As wide as the skin models and a little taller than they are.</summary>
     public static readonly Vector3 ColliderSize = new(0.8f, 1.2f, 0.8f);
 
@@ -65,7 +68,8 @@ internal static class CharacterTemplates
         PlayerWorldGUI plate = hud.AddComponent<PlayerWorldGUI>();
 
         NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
-        agent.speed = RunSpeed;
+        // The controller sets the run speed; the agent's own cap leaves room for the largest speed boost.
+        agent.speed = RunSpeed * (1f + MaxSpeedBoostPercent / 100f);
         agent.radius = ColliderSize.X / 2f;
         agent.acceleration = 30f;
         root.AddComponent<BoostManager>().m_boosterHolder = boosters.transform;
@@ -97,7 +101,7 @@ internal static class CharacterTemplates
             controller.m_worldGUI = plate;
             controller.m_speed = RunSpeed;
             controller.m_rotationSpeed = 12f;
-            controller.m_maxAddedSpeedMultiplier = 100f;
+            controller.m_maxAddedSpeedMultiplier = MaxSpeedBoostPercent;
             controller.m_onDeathVibro = VibrationType.insane;
             PlayerInvulnerability bubble = root.AddComponent<PlayerInvulnerability>();
             bubble.m_body = physical;

@@ -5,6 +5,7 @@ using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Match;
 using PlanetShove.Progress;
+using PlanetShove.UI.Match;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
 using PlanetShove.Platform.UI;
@@ -64,6 +65,7 @@ public static class GameplayScene
         GameObject canvasObject = GameObject.CreateUI("MatchCanvas");
         canvasObject.AddComponent<Canvas>();
         session.MoveJoystick = JoystickBuilder.Create(canvasObject.transform);
+        GameObject.CreateUI("KillFeed", canvasObject.transform).AddComponent<AnnouncementPanelGUI>();
     }
 
     /// <summary>
