@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -77,8 +78,9 @@ internal sealed partial class PhysicsWorld
             if (NarrowPhase.Overlap(query, shape, orientation, body.Orientation, position, body.Position))
                 results.Add(c);
         }
-        // The tree's order depends on its history; creation order does not.
-        results.Sort(first, results.Count - first, ById.Instance);
+        // The tree's order depends on its history; creation order does not. Sorted as a span with a static
+        // comparison: the comparer overload of List.Sort wraps the comparer in a new delegate every call.
+        CollectionsMarshal.AsSpan(results)[first..].Sort(ByIdOrder);
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
@@ -87,10 +89,5 @@ internal sealed partial class PhysicsWorld
     private static bool Accepts(Collider c, int mask, bool triggers) =>
         (triggers || !c.isTrigger) && ((mask >> c.gameObject.layer) & 1) != 0;
 
-    private sealed class ById : IComparer<Collider>
-    {
-        public static readonly ById Instance = new();
-
-        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
-    }
+    private static readonly Comparison<Collider> ByIdOrder = static (x, y) => x.Id.CompareTo(y.Id);
 }

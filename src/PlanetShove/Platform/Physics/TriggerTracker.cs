@@ -44,8 +44,11 @@ internal sealed class TriggerTracker(PhysicsWorld owner, INarrowPhaseFilter? inn
     /// <summary>Completes the step's overlaps and returns the new ones in a fixed order (valid until the next call).</summary>
     public List<Entered> EndStep()
     {
-        foreach (Rigidbody rb in owner.Bodies)
+        // Indexed: a foreach over the read-only view would box the list's enumerator every step.
+        IReadOnlyList<Rigidbody> bodies = owner.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
+            Rigidbody rb = bodies[i];
             if (!rb.isKinematic)
                 continue;
             foreach (Collider c in rb.Colliders)

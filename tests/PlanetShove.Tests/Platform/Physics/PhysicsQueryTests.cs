@@ -161,4 +161,33 @@ public sealed class PhysicsQueryTests : IDisposable
     private static int Mask(string names) => names == "*" ? PhysicsApi.AllLayers : LayerMask.GetMask(names.Split('|'));
 
     private static string Names(IEnumerable<Collider> found) => string.Join(",", found.Select(c => c.name));
+
+    // Characters query overlaps and are stepped every frame of a match; garbage there means collector pauses.
+    [Fact]
+    public void StepsWithAKinematicBody_AndOverlapQueries_AllocateNothingOnceWarm()
+    {
+        var walker = new GameObject("Walker");
+        walker.AddComponent<BoxCollider>();
+        walker.AddComponent<Rigidbody>().isKinematic = true;
+        for (int i = 0; i < 5; i++)
+            PhysicsScene.StaticBox($"Ground {i}", new Vector3(i * 2f, -1f, 0f), new Vector3(2f, 1f, 2f));
+        var hits = new Collider[8];
+        void Walk(bool back)
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                walker.transform.position = new Vector3((back ? 59 - i : i) * 0.05f, 0f, 0f);
+                PhysicsApi.OverlapBoxNonAlloc(walker.transform.position, Vector3.One, hits, Quaternion.Identity);
+                host.Frames(1);
+            }
+        }
+        // The first walks grow the engine's buffers to what the scene needs.
+        Walk(back: false);
+        Walk(back: true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(back: false);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
