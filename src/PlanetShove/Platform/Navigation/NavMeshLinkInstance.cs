@@ -1,0 +1,15 @@
+namespace PlanetShove.Platform.Navigation;
+
+/// <summary>A link added with <see cref="NavMesh.AddLink"/>; default is no link.</summary>
+public readonly record struct NavMeshLinkInstance
+{
+    internal NavMeshLinkInstance(int id) => this.id = id;
+
+    internal int id { get; }
+
+    /// <summary>True while the link is in the navigation world.</summary>
+    public bool valid => throw new NotImplementedException();
+
+    /// <summary>Takes the link away (as <see cref="NavMesh.RemoveLink"/>).</summary>
+    public void Remove() => throw new NotImplementedException();
+}
