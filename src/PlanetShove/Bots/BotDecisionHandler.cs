@@ -1,27 +1,27 @@
 using PlanetShove.Characters;
 using PlanetShove.Core;
 using PlanetShove.Match;
-using PlanetShove.Platform.Navigation;
 using PlanetShove.Platform.Objects;
+using GameTime = PlanetShove.Platform.Time.Time;
 
 namespace PlanetShove.Bots;
 
 /// <summary>
-/// A bot's life in the match: it comes alive when the match starts (joins the roster and the score),
-/// hands control to physics while it is thrown, and on its death leaves the roster and is removed a
-/// second later. Its choices of what to do arrive with the bot's mind.
+/// A bot's life in the match and its choices in it: it comes alive when the match starts (joins the
+/// roster and the score), gives up steering while it is thrown, and on its death leaves the roster and is
+/// removed a second later. Every frame it runs its checks in priority order; the first one that acts
+/// ends the pass.
 /// </summary>
-public sealed class BotDecisionHandler : Behaviour
+public sealed class BotDecisionHandler : DecisionHandler
 {
     /// <summary>Seconds a dead bot's object stays, so a kill it is still credited with finds it.</summary>
     public const float RemovalDelay = 1f;
 
     private static int lastID;
 
-    private NavMeshAgent? agent;
-    private CharacterPhysicalBody? body;
-    private ReferencesHolder? refHolder;
     private GameEventManager? events;
+    private UpdateManager? updates;
+    private CharacterPhysicalBody? subscribedBody;
     private bool controlled;
 
     /// <summary>The bot's key in the enemy roster.</summary>
@@ -30,21 +30,28 @@ public sealed class BotDecisionHandler : Behaviour
     /// <summary>True from a push until the bot lands again.</summary>
     public bool IsControlled => controlled;
 
+    private BotActivityManager? Activities => myDataManager != null ? myDataManager.m_ActivityManager : null;
+
     protected override void Awake()
     {
-        agent = GetComponentInParent<NavMeshAgent>();
-        body = GetComponentInParent<CharacterPhysicalBody>();
+        SetComponents();
         ID = ++lastID;
+        physicalBody = GetComponentInParent<CharacterPhysicalBody>();
     }
 
     protected override void Start()
     {
+        // A template fills in the checks' root and the data after adding this component: look again.
+        SetComponents();
         events = GameEventManager.Instance;
         if (events != null)
             events.OnStartGameAction += ActivateBot;
         refHolder = GetComponentInParent<ReferencesHolder>();
         if (refHolder != null)
             refHolder.OnDeathAction += Die;
+        updates = UpdateManager.Instance;
+        if (updates != null)
+            updates.OnUpdateAction += MyUpdate;
     }
 
     protected override void OnDestroy()
@@ -53,26 +60,31 @@ public sealed class BotDecisionHandler : Behaviour
             events.OnStartGameAction -= ActivateBot;
         if (refHolder != null)
             refHolder.OnDeathAction -= Die;
+        if (updates != null)
+            updates.OnUpdateAction -= MyUpdate;
+        updates = null;
         UnsubscribeBody();
     }
 
-    /// <summary>The match starts: the bot is alive, in the roster and on the score sheet.</summary>
+    /// <summary>The match starts: the bot is alive, in the roster and on the score sheet, and begins its first activity.</summary>
     public void ActivateBot()
     {
         if (refHolder == null)
             return;
         refHolder.IsDead = false;
-        if (agent != null)
+        if (myAgent != null)
         {
-            agent.enabled = true;
-            agent.speed = 0f;
+            myAgent.enabled = true;
+            myAgent.speed = 0f;
         }
-        if (body != null)
+        Activities?.ChangeActivity(m_startActvity);
+        if (physicalBody != null)
         {
-            body.OnPush += LoseControl;
-            body.OnStopFalling += GetControlBack;
+            physicalBody.OnPush += LoseControl;
+            physicalBody.OnStopFalling += GetControlBack;
+            subscribedBody = physicalBody;
         }
-        EnemyManager.Instance?.AddEnemy(ID, agent != null ? agent : this);
+        EnemyManager.Instance?.AddEnemy(ID, myAgent != null ? myAgent : this);
         MatchScoreManager.Instance?.SignPlayer(refHolder, false);
     }
 
@@ -84,10 +96,11 @@ public sealed class BotDecisionHandler : Behaviour
         if (refHolder.m_playerHUD != null)
             refHolder.m_playerHUD.DeactivateHUD();
         controlled = false;
-        if (agent != null)
+        Activities?.ChangeActivity(ActivityTypes.inactive);
+        if (myAgent != null)
         {
-            agent.speed = 0f;
-            agent.enabled = false;
+            myAgent.speed = 0f;
+            myAgent.enabled = false;
         }
         if (refHolder.m_Shadow != null)
             refHolder.m_Shadow.SetActive(false);
@@ -95,9 +108,19 @@ public sealed class BotDecisionHandler : Behaviour
         EnemyManager.Instance?.RemoveEnemy(ID);
     }
 
-    public void LoseControl() => controlled = true;
+    /// <summary>Pushed: physics has the bot until it lands.</summary>
+    public void LoseControl()
+    {
+        controlled = true;
+        Activities?.ChangeActivity(ActivityTypes.contolled);
+    }
 
-    public void GetControlBack() => controlled = false;
+    /// <summary>Landed after a fall: back to the first activity.</summary>
+    public void GetControlBack()
+    {
+        controlled = false;
+        Activities?.ChangeActivity(m_startActvity);
+    }
 
     public void Die()
     {
@@ -106,14 +129,43 @@ public sealed class BotDecisionHandler : Behaviour
         DeactivateBot();
         if (refHolder.m_AnimationController != null)
             refHolder.m_AnimationController.Die();
-        Destroy(agent != null ? agent.gameObject : refHolder.gameObject, RemovalDelay);
+        Destroy(myAgent != null ? myAgent.gameObject : refHolder.gameObject, RemovalDelay);
+    }
+
+    /// <summary>Runs the checks listed for the current activity, in order, until one acts.</summary>
+    public void UpdateChecks()
+    {
+        BotActivityManager? activities = Activities;
+        if (activities == null)
+            return;
+        ActivityTypes current = activities.CurrentActivity;
+        foreach (AbstractCheck check in Checks)
+        {
+            if (check != null && check.RunsDuring(current) && check.Check(this))
+                return;
+        }
+    }
+
+    public void MyUpdate()
+    {
+        // Cooldowns run on in every activity, also in those a check does not look in.
+        float dt = GameTime.deltaTime;
+        foreach (AbstractCheck check in Checks)
+        {
+            if (check != null)
+                check.CountDown(dt);
+        }
+        BotActivityManager? activities = Activities;
+        if (activities != null && activities.CurrentActivity != ActivityTypes.inactive)
+            UpdateChecks();
     }
 
     private void UnsubscribeBody()
     {
-        if (body == null)
+        if (subscribedBody == null)
             return;
-        body.OnPush -= LoseControl;
-        body.OnStopFalling -= GetControlBack;
+        subscribedBody.OnPush -= LoseControl;
+        subscribedBody.OnStopFalling -= GetControlBack;
+        subscribedBody = null;
     }
 }
