@@ -156,6 +156,13 @@ internal sealed record Bot(ReferencesHolder Hub, BotDecisionHandler Handler, Glo
 
     public CharacterPhysicalBody Body => Hub.m_PhysicalBody;
 
+    /// <summary>Asks for <paramref name="activity"/> between frames and steps the frame the change belongs to, so the next frame runs its first update.</summary>
+    public void Switch(ActivityTypes activity, Support.TestHost host)
+    {
+        Manager.ChangeActivity(activity);
+        host.Frames(1);
+    }
+
     /// <summary>Lets every check look now.</summary>
     public void CoolAllChecks()
     {
