@@ -14,7 +14,8 @@ public static class BotBrain
 
     /// <summary>
     /// Adds and wires the mind on <paramref name="botRoot"/>, a character root that carries its agent,
-    /// body and hub (filled in); a decision handler already there is kept.
+    /// body and hub (filled in); a decision handler already there is kept. A root that has a mind already
+    /// keeps it: the call then only returns its handler.
     /// </summary>
     public static BotDecisionHandler Install(GameObject botRoot, BotSettingsDatabaseSO settings, BotDifficulty difficulty,
         BotBrainLayout? layout = null)
@@ -26,6 +27,8 @@ public static class BotBrain
             ?? throw new ArgumentException("A bot needs its character hub on the root.", nameof(botRoot));
 
         BotDecisionHandler handler = botRoot.GetComponent<BotDecisionHandler>() ?? botRoot.AddComponent<BotDecisionHandler>();
+        if (botRoot.GetComponent<GlobalDataManager>() != null)
+            return handler;
         GlobalDataManager data = botRoot.AddComponent<GlobalDataManager>();
         BotActivityManager manager = botRoot.AddComponent<BotActivityManager>();
         BotRotator rotator = botRoot.AddComponent<BotRotator>();
