@@ -34,6 +34,9 @@ public sealed partial class NavMeshAgent
 
     internal void Move(NavigationService nav, float dt)
     {
+        if (nav.World.Graph(agentTypeID) is { } graph && MoveOnMesh(nav, graph, dt))
+            return;
+        onMesh = false;
         if (placed && updatePosition && Vector3.DistanceSquared(transform.position, lastWritten) > SamePlace * SamePlace)
             TryPlace(transform.position);
         if (placed && (surface is null || !nav.HasSurface(surface)))

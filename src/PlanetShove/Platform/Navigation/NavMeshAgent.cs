@@ -4,8 +4,8 @@ using PlanetShove.Platform.Objects;
 namespace PlanetShove.Platform.Navigation;
 
 /// <summary>
-/// Moves its object over the walkable surface: driven by a velocity (or, later, a destination), it keeps
-/// to the surface, stays off holes, turns its up axis with the ground and brakes to a stop.
+/// Moves its object over the walkable surface: driven by a velocity or a destination, it keeps to the
+/// surface, stays off holes, turns its up axis with the ground and brakes to a stop.
 /// </summary>
 /// <remarks>
 /// Velocity: a velocity written since the agent's last move is held for its next move (controllers
@@ -16,7 +16,10 @@ namespace PlanetShove.Platform.Navigation;
 /// While <see cref="updatePosition"/> is on, the object's transform is the truth on entry to each move: a
 /// position other code gave it is taken over. The rotation switches act only while the agent writes the
 /// position, as otherwise physics or a sequence owns the object.
-/// The agent finds its surface lazily (surfaces may register after it was enabled).
+/// The agent finds its surface lazily (surfaces may register after it was enabled). Where registered
+/// navigation data lie under it, it walks on them: its step is clipped against the mesh's boundary
+/// (kept <see cref="radius"/> away, sliding along it), and paths are available. Elsewhere, or with no
+/// data registered, it walks on the registered <see cref="INavigationSurface"/> by probing it.
 /// </remarks>
 public sealed partial class NavMeshAgent : Behaviour
 {
@@ -76,13 +79,17 @@ public sealed partial class NavMeshAgent : Behaviour
     }
 
     /// <summary>Where the agent is on its surface, lifted by <see cref="baseOffset"/>; the transform's position while it has no surface.</summary>
-    public Vector3 nextPosition => placed ? here.Point + here.Normal * baseOffset : transform.position;
+    public Vector3 nextPosition => onMesh ? MeshPosition : placed ? here.Point + here.Normal * baseOffset : transform.position;
 
     /// <summary>True while the agent stands on ground of a surface.</summary>
     public bool isOnNavMesh
     {
         get
         {
+            if (!onMesh && isActiveAndEnabled && MeshGraph() is not null)
+                Standing();
+            if (onMesh)
+                return true;
             if (!placed && isActiveAndEnabled)
                 TryPlace(transform.position);
             return placed && here.HasGround;
@@ -94,6 +101,19 @@ public sealed partial class NavMeshAgent : Behaviour
     public bool Warp(Vector3 newPosition)
     {
         NavigationService nav = Service();
+        if (nav.World.Graph(agentTypeID) is { } graph && WarpOnMesh(graph, newPosition))
+        {
+            currentVelocity = Vector3.Zero;
+            velocityWritten = false;
+            pathSpeed = 0f;
+            if (updatePosition)
+                transform.position = MeshPosition;
+            lastWritten = MeshPosition;
+            if (routed)
+                routed = Plan(destinationValue);
+            return true;
+        }
+        onMesh = false;
         if (!nav.TrySample(newPosition, out INavigationSurface? found, out SurfacePoint point) || found is null)
             return false;
         if (!point.HasGround && !TryFindGround(found, point, WarpSearchDistance, out point))
@@ -109,8 +129,12 @@ public sealed partial class NavMeshAgent : Behaviour
         return true;
     }
 
-    /// <summary>Drops the agent's steering: a velocity written since its last move is no longer held, so it brakes.</summary>
-    public void ResetPath() => velocityWritten = false;
+    /// <summary>Drops the agent's steering: its path, and a velocity written since its last move, so it brakes.</summary>
+    public void ResetPath()
+    {
+        velocityWritten = false;
+        DropPath();
+    }
 
     protected override void OnEnable()
     {
@@ -123,6 +147,8 @@ public sealed partial class NavMeshAgent : Behaviour
     {
         service?.RemoveAgent(this);
         placed = false;
+        onMesh = false;
+        DropPath();
         currentVelocity = Vector3.Zero;
         velocityWritten = false;
     }

@@ -8,8 +8,8 @@ public readonly record struct NavMeshDataInstance
     internal int id { get; }
 
     /// <summary>True while the registration is in the navigation world.</summary>
-    public bool valid => throw new NotImplementedException();
+    public bool valid => id > 0 && GameHost.Current is { } host && NavigationService.Find(host) is { } s && s.World.IsRegistered(id);
 
     /// <summary>Takes the data out of the navigation world (as <see cref="NavMesh.RemoveNavMeshData"/>); nothing when not registered.</summary>
-    public void Remove() => throw new NotImplementedException();
+    public void Remove() => NavMesh.RemoveNavMeshData(this);
 }

@@ -8,8 +8,8 @@ public readonly record struct NavMeshLinkInstance
     internal int id { get; }
 
     /// <summary>True while the link is in the navigation world.</summary>
-    public bool valid => throw new NotImplementedException();
+    public bool valid => id > 0 && GameHost.Current is { } host && NavigationService.Find(host) is { } s && s.World.HasLink(id);
 
     /// <summary>Takes the link away (as <see cref="NavMesh.RemoveLink"/>).</summary>
-    public void Remove() => throw new NotImplementedException();
+    public void Remove() => NavMesh.RemoveLink(this);
 }

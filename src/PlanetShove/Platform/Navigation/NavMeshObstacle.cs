@@ -10,6 +10,8 @@ namespace PlanetShove.Platform.Navigation;
 /// </summary>
 public sealed class NavMeshObstacle : Behaviour
 {
+    private NavigationService? service;
+
     /// <summary>The box's centre in the object's own frame.</summary>
     public Vector3 center { get; set; }
 
@@ -18,4 +20,16 @@ public sealed class NavMeshObstacle : Behaviour
 
     /// <summary>Whether the obstacle cuts the mesh; both values block the polygons under it.</summary>
     public bool carving { get; set; } = true;
+
+    protected override void OnEnable()
+    {
+        service = NavigationService.ForCurrentHost();
+        service.World.AddObstacle(this);
+    }
+
+    protected override void OnDisable() => service?.World.RemoveObstacle(this);
+
+    /// <summary>The box in world space, relative to <paramref name="worldCentre"/>.</summary>
+    internal OrientedBox WorldBox(Vector3 worldCentre) =>
+        new(transform.TransformPoint(center) - worldCentre, transform.rotation, Vector3.Abs(size * transform.lossyScale) * 0.5f);
 }

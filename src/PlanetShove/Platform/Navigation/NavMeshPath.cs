@@ -2,16 +2,64 @@ using System.Numerics;
 
 namespace PlanetShove.Platform.Navigation;
 
-/// <summary>A computed route over the walkable surface: its corner points, first the start, last the end reached.</summary>
+/// <summary>
+/// A computed route over the walkable surface: its corner points, first the start, last the end
+/// reached. The corners lie on the surface; the route between two of them follows the surface (on a
+/// round world a straight line between corners far apart would pass under it).
+/// </summary>
 public sealed class NavMeshPath
 {
-    /// <summary>The corners, start and end included; empty for an invalid path.</summary>
-    public Vector3[] corners => throw new NotImplementedException();
+    private readonly List<NavCorner> nodes = [];
+    private Vector3 centre;
+    private Vector3[]? cornerCache;
 
-    public NavMeshPathStatus status => throw new NotImplementedException();
+    /// <summary>The corners, start and end included; empty for an invalid path.</summary>
+    public Vector3[] corners
+    {
+        get
+        {
+            if (cornerCache is null)
+            {
+                cornerCache = new Vector3[nodes.Count];
+                for (int i = 0; i < nodes.Count; i++)
+                    cornerCache[i] = nodes[i].Point + centre;
+            }
+            return cornerCache;
+        }
+    }
+
+    public NavMeshPathStatus status { get; private set; } = NavMeshPathStatus.PathInvalid;
 
     /// <summary>Copies the corners into <paramref name="results"/> without allocating; returns how many there are (at most its length).</summary>
-    public int GetCornersNonAlloc(Vector3[] results) => throw new NotImplementedException();
+    public int GetCornersNonAlloc(Vector3[] results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        int count = Math.Min(results.Length, nodes.Count);
+        for (int i = 0; i < count; i++)
+            results[i] = nodes[i].Point + centre;
+        return count;
+    }
 
-    public void ClearCorners() => throw new NotImplementedException();
+    public void ClearCorners()
+    {
+        nodes.Clear();
+        cornerCache = null;
+        status = NavMeshPathStatus.PathInvalid;
+    }
+
+    /// <summary>The corners with what they are, relative to the world's centre.</summary>
+    internal List<NavCorner> Nodes => nodes;
+
+    internal Vector3 Centre => centre;
+
+    /// <summary>The graph version the path was planned on.</summary>
+    internal int Version { get; private set; }
+
+    internal void Set(NavMeshPathStatus newStatus, Vector3 worldCentre, int version)
+    {
+        status = newStatus;
+        centre = worldCentre;
+        Version = version;
+        cornerCache = null;
+    }
 }

@@ -4,8 +4,9 @@ using System.Runtime.CompilerServices;
 namespace PlanetShove.Platform.Navigation;
 
 /// <summary>
-/// The navigation of one host: its surfaces and its enabled agents, moved once per frame after Update
-/// (controllers have written their velocities by then), in the order they were enabled.
+/// The navigation of one host: its surfaces, its navigation world and its enabled agents, moved once
+/// per frame after Update (controllers have written their velocities by then), in the order they were
+/// enabled. Finished background builds and moved obstacles are taken in before the agents move.
 /// </summary>
 internal sealed class NavigationService : IFrameService
 {
@@ -14,12 +15,32 @@ internal sealed class NavigationService : IFrameService
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<INavigationSurface> surfaces = [];
     private readonly List<NavMeshAgent> batch = [];
+    private readonly List<NavMeshBuildOperation> operations = [];
+    private readonly Dictionary<NavGraph, NavPathFinder> finders = [];
 
     private NavigationService(GameHost host) => host.AfterUpdateServices.Add(this);
 
     public IReadOnlyList<INavigationSurface> Surfaces => surfaces;
 
-    public static NavigationService ForCurrentHost() => Services.GetValue(GameHost.Require(), static h => new NavigationService(h));
+    /// <summary>The registered navigation data, links and obstacles.</summary>
+    public NavWorld World { get; } = new();
+
+    /// <summary>The path finder over the agent type's graph; null when the type has no polygons.</summary>
+    public NavPathFinder? PathFinder(int agentTypeID)
+    {
+        if (World.Graph(agentTypeID) is not { } graph)
+            return null;
+        if (!finders.TryGetValue(graph, out NavPathFinder? finder))
+            finders[graph] = finder = new NavPathFinder(graph);
+        return finder;
+    }
+
+    public static NavigationService ForCurrentHost() => ForHost(GameHost.Require());
+
+    public static NavigationService ForHost(GameHost host) => Services.GetValue(host, static h => new NavigationService(h));
+
+    /// <summary>Finished background builds are put into their data by the next frame, whether or not their builder polls.</summary>
+    public void Track(NavMeshBuildOperation operation) => operations.Add(operation);
 
     public static NavigationService? Find(GameHost host) => Services.TryGetValue(host, out NavigationService? s) ? s : null;
 
@@ -60,6 +81,12 @@ internal sealed class NavigationService : IFrameService
 
     public void Run(float deltaTime)
     {
+        for (int i = operations.Count - 1; i >= 0; i--)
+        {
+            if (operations[i].isDone)
+                operations.RemoveAt(i);
+        }
+        World.Refresh();
         // An agent may be disabled or destroyed by what another agent's move sets off.
         batch.Clear();
         batch.AddRange(agents);

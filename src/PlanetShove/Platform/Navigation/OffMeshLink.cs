@@ -8,6 +8,9 @@ namespace PlanetShove.Platform.Navigation;
 /// </summary>
 public sealed class OffMeshLink : Behaviour
 {
+    private NavMeshLinkInstance instance;
+    private bool activatedValue = true;
+
     public Transform? startTransform { get; set; }
 
     public Transform? endTransform { get; set; }
@@ -17,11 +20,43 @@ public sealed class OffMeshLink : Behaviour
 
     public bool biDirectional { get; set; } = true;
 
-    /// <summary>Whether paths may use the link.</summary>
-    public bool activated { get => throw new NotImplementedException(); set => throw new NotImplementedException(); }
-
     public int area { get; set; } = NavMesh.JumpArea;
 
+    /// <summary>The agent type that may use the link.</summary>
+    public int agentTypeID { get; set; }
+
+    /// <summary>Whether paths may use the link.</summary>
+    public bool activated
+    {
+        get => activatedValue;
+        set
+        {
+            activatedValue = value;
+            UpdatePositions();
+        }
+    }
+
     /// <summary>Re-reads the two ends' positions.</summary>
-    public void UpdatePositions() => throw new NotImplementedException();
+    public void UpdatePositions()
+    {
+        if (instance.valid)
+            NavMesh.RemoveLink(instance);
+        instance = default;
+        if (!isActiveAndEnabled || !activatedValue || startTransform == null || endTransform == null)
+            return;
+        instance = NavMesh.AddLink(new NavMeshLinkData
+        {
+            startPosition = startTransform.position, endPosition = endTransform.position, costModifier = costOverride,
+            bidirectional = biDirectional, area = area, agentTypeID = agentTypeID,
+        });
+    }
+
+    protected override void OnEnable() => UpdatePositions();
+
+    protected override void OnDisable()
+    {
+        if (instance.valid)
+            NavMesh.RemoveLink(instance);
+        instance = default;
+    }
 }

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace PlanetShove.Platform.Navigation;
+
+/// <summary>
+/// One walkable polygon as a build made it: which source face it is, its area and its corners (relative
+/// to the world's centre, counter-clockwise seen from outside).
+/// </summary>
+internal sealed class BuiltPolygon(object sourceKey, int face, int area, Vector3[] corners, Vector3 middle)
+{
+    /// <summary>What identifies the source across builds: its mesh, or the box source itself.</summary>
+    public object SourceKey { get; } = sourceKey;
+
+    public int Face { get; } = face;
+
+    public int Area { get; } = area;
+
+    public Vector3[] Corners { get; } = corners;
+
+    /// <summary>The middle of the face the polygon was made from.</summary>
+    public Vector3 Middle { get; } = middle;
+
+    /// <summary>The welded vertex ids of <see cref="Corners"/> in the table that last welded them.</summary>
+    public int[]? WeldedIds { get; set; }
+
+    public object? WeldedBy { get; set; }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace PlanetShove.Platform.Navigation;
+
+/// <summary>
+/// Turns sources into walkable polygons, one per flat face: the faces inside the box that face within
+/// the slope limit of the box's up, and away from the world's centre (so a wall or a chamfer that
+/// happens to face the box's up on a curved world is not ground). Each face's polygon is its source's
+/// footprint on the face's plane seen from the centre, so tops that stand a seam apart meet exactly.
+/// </summary>
+/// <remarks>Runs on worker threads: it reads only its inputs.</remarks>
+internal static class NavFaceBuilder
+{
+    /// <summary>How far (degrees) a walkable face may lean from the straight-up direction at it.</summary>
+    public const float FlatLimitDegrees = 10f;
+
+    private const float SameNormal = 0.99999f;
+    private const float SamePlane = 1e-3f;
+
+    private static readonly int[] BoxTriangles =
+    [
+        0, 2, 1, 0, 3, 2, 4, 5, 6, 4, 6, 7, 0, 1, 5, 0, 5, 4, 1, 2, 6, 1, 6, 5, 2, 3, 7, 2, 7, 6, 3, 0, 4, 3, 4, 7,
+    ];
+
+    /// <param name="box">The build box, relative to the world's centre.</param>
+    /// <param name="centre">The world's centre, taken off every position.</param>
+    public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, OrientedBox box, Vector3 centre)
+    {
+        float cosSlope = MathF.Cos(Math.Clamp(settings.agentSlope, 0f, 90f) * MathF.PI / 180f);
+        float cosFlat = MathF.Cos(FlatLimitDegrees * MathF.PI / 180f);
+        Vector3 up = box.Up;
+        var polygons = new List<BuiltPolygon>();
+        var modifiers = new List<(OrientedBox, int)>();
+        var groups = new List<Group>();
+        Vector3[] world = new Vector3[64];
+
+        foreach (NavBuildInput input in inputs)
+        {
+            if (input.Shape == NavMeshBuildSourceShape.ModifierBox)
+            {
+                OrientedBox m = OrientedBox.FromMatrix(input.Transform, input.Size);
+                modifiers.Add((m with { Centre = m.Centre - centre }, input.Area));
+                continue;
+            }
+            (Vector3[] local, int[] triangles) = input.Shape == NavMeshBuildSourceShape.Box
+                ? (BoxCorners(input.Size), BoxTriangles)
+                : (input.Vertices, input.Triangles);
+
+            Vector3 boundsCentre = Vector3.Transform(input.LocalBounds.center, input.Transform) - centre;
+            float scale = MaxScale(input.Transform);
+            if (!box.Touches(boundsCentre, input.LocalBounds.extents.Length() * scale + 1e-3f))
+                continue;
+
+            if (world.Length < local.Length)
+                world = new Vector3[local.Length];
+            for (int i = 0; i < local.Length; i++)
+                world[i] = Vector3.Transform(local[i], input.Transform) - centre;
+
+            groups.Clear();
+            for (int t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                Vector3 a = world[triangles[t]], b = world[triangles[t + 1]], c = world[triangles[t + 2]];
+                Vector3 cross = Vector3.Cross(b - a, c - a);
+                float twiceArea = cross.Length();
+                if (twiceArea < 1e-9f)
+                    continue;
+                Vector3 n = cross / twiceArea;
+                if (Vector3.Dot(n, up) < cosSlope)
+                    continue;
+                Vector3 mid = (a + b + c) / 3f;
+                if (mid.LengthSquared() < 1e-8f || Vector3.Dot(n, Vector3.Normalize(mid)) < cosFlat)
+                    continue;
+                float d = Vector3.Dot(n, a);
+                Group? g = groups.Find(x => Vector3.Dot(x.Normal, n) > SameNormal && MathF.Abs(x.Offset - d) < SamePlane);
+                if (g is null)
+                {
+                    g = new Group(n, d, t / 3);
+                    groups.Add(g);
+                }
+                g.Add(mid, twiceArea);
+            }
+
+            foreach (Group g in groups)
+            {
+                Vector3 middle = g.Middle;
+                if (!box.Contains(middle))
+                    continue;
+                Vector3[]? corners = Footprint(world, local.Length, g.Normal, g.Offset);
+                if (corners is not null)
+                    polygons.Add(new BuiltPolygon(input.Key, g.Face, input.Area, corners, middle));
+            }
+        }
+        return new NavBuildResult([.. polygons], [.. modifiers], box, [.. inputs.Select(i => i.Key)]);
+    }
+
+    private static float MaxScale(Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private static Vector3[] BoxCorners(Vector3 size)
+    {
+        Vector3 h = size * 0.5f;
+        return
+        [
+            new(-h.X, -h.Y, -h.Z), new(h.X, -h.Y, -h.Z), new(h.X, -h.Y, h.Z), new(-h.X, -h.Y, h.Z),
+            new(-h.X, h.Y, -h.Z), new(h.X, h.Y, -h.Z), new(h.X, h.Y, h.Z), new(-h.X, h.Y, h.Z),
+        ];
+    }
+
+    /// <summary>
+    /// The convex hull, on the plane (n, d), of the source's points at or below the plane, each carried
+    /// onto the plane along its line from the centre; counter-clockwise seen from outside. Null when degenerate.
+    /// </summary>
+    private static Vector3[]? Footprint(Vector3[] points, int count, Vector3 n, float d)
+    {
+        if (d <= 1e-4f)
+            return null;
+        Vector3 seed = MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        Vector3 e1 = Vector3.Normalize(Vector3.Cross(seed, n));
+        Vector3 e2 = Vector3.Cross(n, e1);
+        var flat = new List<(double X, double Y)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            float h = Vector3.Dot(points[i], n);
+            if (h > d + SamePlane || h < 0.5f * d)
+                continue;
+            Vector3 p = points[i] * (d / h);
+            flat.Add((Vector3.Dot(p, e1), Vector3.Dot(p, e2)));
+        }
+        List<(double X, double Y)> hull = ConvexHull(flat);
+        if (hull.Count < 3)
+            return null;
+        var corners = new Vector3[hull.Count];
+        for (int i = 0; i < hull.Count; i++)
+            corners[i] = n * d + e1 * (float)hull[i].X + e2 * (float)hull[i].Y;
+        return corners;
+    }
+
+    /// <summary>Andrew's monotone chain, counter-clockwise, dropping points on an edge.</summary>
+    private static List<(double X, double Y)> ConvexHull(List<(double X, double Y)> points)
+    {
+        points.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
+        var hull = new List<(double X, double Y)>(points.Count + 1);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int start = hull.Count;
+            for (int k = 0; k < points.Count; k++)
+            {
+                var p = pass == 0 ? points[k] : points[points.Count - 1 - k];
+                while (hull.Count >= start + 2 && Cross(hull[^2], hull[^1], p) <= 1e-7)
+                    hull.RemoveAt(hull.Count - 1);
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull;
+    }
+
+    private static double Cross((double X, double Y) o, (double X, double Y) a, (double X, double Y) b) =>
+        (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    private sealed class Group(Vector3 normal, float offset, int face)
+    {
+        private Vector3 weighted;
+        private float area;
+
+        public Vector3 Normal { get; } = normal;
+
+        public float Offset { get; } = offset;
+
+        /// <summary>The index of the face's first triangle: the same in every build, whatever box it is in.</summary>
+        public int Face { get; } = face;
+
+        public Vector3 Middle => area > 0f ? weighted / area : Vector3.Zero;
+
+        public void Add(Vector3 mid, float twiceArea)
+        {
+            weighted += mid * twiceArea;
+            area += twiceArea;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using PlanetShove.Platform.Navigation;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Tests.Support;
+
+namespace PlanetShove.Tests.Platform.Navigation;
+
+/// <summary>Building the planet's tiles into navigation data and joining the data of several builders.</summary>
+public sealed class NavMeshBuildTests : IDisposable
+{
+    private readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void SixOverlappingBoxes_JoinIntoOnePolygonPerTile_WithTheTilesOwnNeighbours()
+    {
+        PlanetSources.RegisterPlanet(PlanetSources.Standing());
+
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        Assert.Equal(812, graph.Polygons.Count);
+        int[] tileOf = graph.Polygons.Select(TileOf).ToArray();
+        Assert.Equal(812, tileOf.Distinct().Count());
+        for (int i = 0; i < graph.Polygons.Count; i++)
+        {
+            int[] neighbours = [.. graph.Polygons[i].Nei.Select(n => n < 0 ? -1 : tileOf[n]).Order()];
+            Assert.Equal(PlanetSources.Cell(tileOf[i]).Neighbours, neighbours);
+        }
+    }
+
+    [Fact]
+    public void ABuildOnAWorkerThread_IsDoneLater_AndItsPolygonsJoinTheRegisteredData()
+    {
+        List<NavMeshBuildSource> sources = PlanetSources.Standing();
+        Vector3 at = PlanetSources.Top(400);
+        int expected = PlanetSources.BuildAround(at, sources).polygonCount;
+        var data = new NavMeshData(0);
+        NavMesh.AddNavMeshData(data, at, Transform.FromToRotation(Vector3.UnitY, Vector3.Normalize(at)));
+
+        NavMeshBuildOperation operation = NavMeshBuilder.UpdateNavMeshDataAsync(data, PlanetSources.Settings, sources, PlanetSources.Box);
+        sources.Clear();   // the build took its copy
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!operation.isDone && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(1);
+            host.Frames(1);
+        }
+
+        Assert.True(operation.isDone);
+        Assert.True(expected > 150, $"only {expected} polygons in the box");
+        Assert.Equal(expected, data.polygonCount);
+        Assert.Equal(expected, NavigationService.ForCurrentHost().World.Graph(0)!.Polygons.Count);
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(at, PlanetSources.Top(PlanetSources.Cell(400).Neighbours[0]), NavMesh.AllAreas, path));
+    }
+
+    [Fact]
+    public void TwoBuildersOverlappingBoxes_JoinIntoOneSurface_ThatAPathCrossesWhole()
+    {
+        List<NavMeshBuildSource> sources = PlanetSources.Standing();
+        var small = new PlanetShove.Platform.Rendering.Bounds(Vector3.Zero, new Vector3(24f, 20f, 24f));
+        Vector3 a = PlanetSources.Top(100);
+        Vector3 b = PlanetSources.Top(Enumerable.Range(0, 812).First(i => Vector3.Distance(PlanetSources.Top(i), a) is > 14f and < 16f));
+        NavMeshData first = PlanetSources.BuildAround(a, sources, small), second = PlanetSources.BuildAround(b, sources, small);
+        NavMesh.AddNavMeshData(first);
+        NavMeshDataInstance secondInstance = NavMesh.AddNavMeshData(second);
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        int shared = first.Result.Polygons.Select(p => p.SourceKey).Intersect(second.Result.Polygons.Select(p => p.SourceKey)).Count();
+
+        Assert.True(shared > 0);
+        Assert.Equal(first.polygonCount + second.polygonCount - shared, graph.Polygons.Count);
+        Vector3 farA = a + (a - b) * 0.5f, farB = b + (b - a) * 0.5f;
+        farA = Vector3.Normalize(farA) * PlanetSources.Radius;
+        farB = Vector3.Normalize(farB) * PlanetSources.Radius;
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(farA, farB, NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+
+        secondInstance.Remove();
+        Assert.False(secondInstance.valid);
+        Assert.True(NavMesh.CalculatePath(farA, farB, NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+    }
+
+    [Fact]
+    public void ALaterBuildWithoutATile_TakesItsPolygonAway_ThoughOlderDataStillHoldIt()
+    {
+        const int broken = 250;
+        PlanetSources.RegisterPlanet(PlanetSources.Standing());
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        Assert.True(graph.Locate(PlanetSources.Top(broken), -1) >= 0);
+
+        NavMesh.AddNavMeshData(PlanetSources.BuildAround(PlanetSources.Top(broken), PlanetSources.Standing(i => i != broken)));
+
+        graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        Assert.Equal(811, graph.Polygons.Count);
+        Assert.True(graph.Locate(PlanetSources.Top(broken), -1) < 0);
+    }
+
+    [Fact]
+    public void AgentTypes_AreHumanoidAsZero_AndGnome()
+    {
+        Assert.Equal(2, NavMesh.GetSettingsCount());
+        Assert.Equal("Humanoid", NavMesh.GetSettingsNameFromID(NavMesh.GetSettingsByIndex(0).agentTypeID));
+        Assert.Equal(0, NavMesh.GetSettingsByIndex(0).agentTypeID);
+        Assert.Equal("Gnome", NavMesh.GetSettingsNameFromID(NavMesh.GetSettingsByIndex(1).agentTypeID));
+        Assert.Equal(-1, NavMesh.GetSettingsByID(77).agentTypeID);
+        Assert.Null(NavMesh.GetSettingsNameFromID(77));
+    }
+
+    private static int TileOf(NavPolygon p) =>
+        Enumerable.Range(0, 812).First(i => ReferenceEquals(PlanetSources.Source(i).sourceObject, p.Source.SourceKey));
+}
