@@ -6,6 +6,7 @@ using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Growth;
 using PlanetShove.Match;
+using PlanetShove.Navigation;
 using PlanetShove.Planet;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Navigation;
@@ -79,14 +80,15 @@ internal sealed class BotPatch
     /// <summary>A bot on tile <paramref name="tile"/>, with its mind and a test route-finder, started but not yet activated.</summary>
     /// <param name="prepare">Called with the checks' root before the bot starts, to add checks of the test's own.</param>
     public Bot Bot(string name, int tile = 0, BotDifficulty difficulty = BotDifficulty.Normal, BotBrainLayout? layout = null,
-        Action<GameObject>? prepare = null)
+        Action<GameObject>? prepare = null, bool realNavigation = false)
     {
         ReferencesHolder hub = Build(name, tile, out GameObject root);
         BotDecisionHandler handler = BotBrain.Install(root, Settings, difficulty, layout);
         prepare?.Invoke(handler.ChecksRoot!);
         GlobalDataManager data = root.GetComponent<GlobalDataManager>()!;
         var nav = new FakeNavigation(root.transform);
-        data.Navigation = nav;
+        if (!realNavigation)
+            data.Navigation = nav;
         BotPush push = root.AddComponent<BotPush>();
         hub.PushSkill = push;
         root.SetActive(true);
@@ -101,6 +103,21 @@ internal sealed class BotPatch
         root.SetActive(true);
         host.Frames(1);
         return hub;
+    }
+
+    /// <summary>
+    /// Makes the tiles navigation ground as the game's content does and builds the planet's surfaces over
+    /// them, so agents of bots made with real navigation find real routes and walk them.
+    /// </summary>
+    public void Navigable()
+    {
+        foreach (PlanetTile tile in Tiles)
+            NavigationRig.MakeTileSource(tile);
+        host.Frames(1);
+        Transform planet = Tiles[0].transform.parent!;
+        foreach (WorldNavMeshSurface surface in NavigationRig.BuildWorldNavigation(Patch.Root.transform, planet, 16f))
+            surface.BuildNavMesh();
+        host.Frames(1);
     }
 
     /// <summary>Every bot's match starts.</summary>
