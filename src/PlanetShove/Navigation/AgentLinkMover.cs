@@ -34,9 +34,14 @@ public sealed class AgentLinkMover : Behaviour
     /// <summary>The running crossing, or none.</summary>
     public IEnumerator? activeCrossing;
 
+    // The agent would take a position written over a hole as a place to stand and put itself back on
+    // ground, so it is told to leave its object to the crossing, and given it back before the link is done.
+    private bool holdsAgent;
+
     /// <summary>Ends the link: the agent is told it is done when it stands on a mesh, and watching starts afresh.</summary>
     public void CompleteLink()
     {
+        ReleaseAgent();
         if (agent != null && agent.isOnNavMesh)
             agent.CompleteOffMeshLink();
         StopAllSequences();
@@ -59,7 +64,9 @@ public sealed class AgentLinkMover : Behaviour
                     _ => NormalSpeed(agent),
                 };
                 activeCrossing = crossing;
+                HoldAgent();
                 yield return crossing;
+                ReleaseAgent();
                 if (agent.isOnNavMesh)
                     agent.CompleteOffMeshLink();
             }
@@ -128,6 +135,23 @@ public sealed class AgentLinkMover : Behaviour
     {
         if (m_body is not null)
             m_body.OnPush -= CompleteLink;
+    }
+
+    private void HoldAgent()
+    {
+        if (agent == null || !agent.updatePosition)
+            return;
+        agent.updatePosition = false;
+        holdsAgent = true;
+    }
+
+    private void ReleaseAgent()
+    {
+        if (!holdsAgent)
+            return;
+        holdsAgent = false;
+        if (agent != null)
+            agent.updatePosition = true;
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)

@@ -51,6 +51,18 @@ public static class NavigationRig
     }
 
     /// <summary>
+    /// Keeps paths off the tile under <paramref name="standing"/> (a tree, a rock, a column on a tile's top): an
+    /// obstacle the size of a tile's middle that goes wherever the object goes.
+    /// </summary>
+    public static NavMeshObstacle BlockUnder(GameObject standing)
+    {
+        NavMeshObstacle obstacle = standing.GetComponent<NavMeshObstacle>() ?? standing.AddComponent<NavMeshObstacle>();
+        obstacle.size = ObstacleSize;
+        obstacle.carving = true;
+        return obstacle;
+    }
+
+    /// <summary>
     /// Puts the world's source list on its root and the planet's six surfaces under <paramref name="planet"/>, one
     /// over each axis at <paramref name="radius"/> from the centre, their up along that axis. Returns the
     /// surfaces in the order the world builds them.
