@@ -20,8 +20,9 @@ internal sealed class BuiltPolygon(object sourceKey, int face, int area, Vector3
     /// <summary>The middle of the face the polygon was made from.</summary>
     public Vector3 Middle { get; } = middle;
 
-    /// <summary>The welded vertex ids of <see cref="Corners"/> in the table that last welded them.</summary>
-    public int[]? WeldedIds { get; set; }
+    /// <summary>The table that welded <see cref="Polygon"/>'s corners; the polygon is reused while it is the same.</summary>
+    public NavVertexTable? Welded { get; set; }
 
-    public object? WeldedBy { get; set; }
+    /// <summary>The graph polygon made of this face (its links to neighbours are redone at every join).</summary>
+    public NavPolygon? Polygon { get; set; }
 }

@@ -16,6 +16,7 @@ internal sealed class NavGraph
 
     private readonly List<NavPolygon> polygons = [];
     private readonly List<NavGraphLink> links = [];
+    private readonly Dictionary<(int, int), (int Poly, int Edge)> edges = [];
 
     public NavGraph(NavVertexTable vertices) => Vertices = vertices;
 
@@ -35,43 +36,26 @@ internal sealed class NavGraph
     {
         polygons.Clear();
         links.Clear();
-        var edges = new Dictionary<long, (int Poly, int Edge)>(built.Count * 6);
+        edges.Clear();
         foreach (BuiltPolygon b in built)
         {
-            int k = b.Corners.Length;
-            if (b.WeldedBy != Vertices || b.WeldedIds is null)
-            {
-                var weld = new int[k];
-                for (int i = 0; i < k; i++)
-                    weld[i] = Vertices.Weld(b.Corners[i]);
-                b.WeldedIds = weld;
-                b.WeldedBy = Vertices;
-            }
-            int[] ids = b.WeldedIds;
-            if (ids.Distinct().Count() != k)
+            NavPolygon? poly = b.Welded == Vertices ? b.Polygon : Make(b);
+            if (poly is null)
                 continue;
-            var dir = new Vector3[k];
-            for (int i = 0; i < k; i++)
-                dir[i] = Vertices[ids[i]];
-            Vector3 n = Vector3.Normalize(Vector3.Cross(b.Corners[1] - b.Corners[0], b.Corners[2] - b.Corners[0]));
-            var edgeN = new Vector3[k];
-            for (int i = 0; i < k; i++)
-                edgeN[i] = Vector3.Normalize(Vector3.Cross(dir[i], dir[(i + 1) % k]));
-            Vector3 centreDir = Vector3.Normalize(b.Middle);
-            float cosRadius = 1f;
-            foreach (Vector3 d in dir)
-                cosRadius = MathF.Min(cosRadius, Vector3.Dot(d, centreDir));
-            var poly = new NavPolygon
-            {
-                Source = b, V = ids, Dir = dir, N = n, D = Vector3.Dot(n, b.Corners[0]), EdgeN = edgeN,
-                Nei = Enumerable.Repeat(-1, k).ToArray(), CentreDir = centreDir, CosRadius = cosRadius - 1e-4f, Area = b.Area,
-            };
+            b.Welded = Vertices;
+            b.Polygon = poly;
+            Array.Fill(poly.Nei, -1);
+            poly.Links?.Clear();
+            poly.Blocked = false;
+            poly.Area = b.Area;
+            int k = poly.Count;
+            int[] ids = poly.V;
             int index = polygons.Count;
             polygons.Add(poly);
             for (int i = 0; i < k; i++)
             {
                 int a = ids[i], c = ids[(i + 1) % k];
-                long key = (long)Math.Min(a, c) << 32 | (uint)Math.Max(a, c);
+                var key = (Math.Min(a, c), Math.Max(a, c));
                 if (edges.TryGetValue(key, out var other))
                 {
                     if (other.Poly < 0 || polygons[other.Poly].Nei[other.Edge] >= 0)
@@ -86,6 +70,38 @@ internal sealed class NavGraph
             }
         }
         Version++;
+    }
+
+    /// <summary>The polygon of a built face, its corners welded; null when welding collapses it.</summary>
+    private NavPolygon? Make(BuiltPolygon b)
+    {
+        int k = b.Corners.Length;
+        var ids = new int[k];
+        for (int i = 0; i < k; i++)
+        {
+            ids[i] = Vertices.Weld(b.Corners[i]);
+            for (int j = 0; j < i; j++)
+            {
+                if (ids[j] == ids[i])
+                    return null;
+            }
+        }
+        var dir = new Vector3[k];
+        for (int i = 0; i < k; i++)
+            dir[i] = Vertices[ids[i]];
+        Vector3 n = Vector3.Normalize(Vector3.Cross(b.Corners[1] - b.Corners[0], b.Corners[2] - b.Corners[0]));
+        var edgeN = new Vector3[k];
+        for (int i = 0; i < k; i++)
+            edgeN[i] = Vector3.Normalize(Vector3.Cross(dir[i], dir[(i + 1) % k]));
+        Vector3 centreDir = Vector3.Normalize(b.Middle);
+        float cosRadius = 1f;
+        foreach (Vector3 d in dir)
+            cosRadius = MathF.Min(cosRadius, Vector3.Dot(d, centreDir));
+        return new NavPolygon
+        {
+            Source = b, V = ids, Dir = dir, N = n, D = Vector3.Dot(n, b.Corners[0]), EdgeN = edgeN,
+            Nei = new int[k], CentreDir = centreDir, CosRadius = cosRadius - 1e-4f, Area = b.Area,
+        };
     }
 
     /// <summary>Adds one way across a link; false when an end has no polygon under it.</summary>

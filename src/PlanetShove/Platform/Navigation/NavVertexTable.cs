@@ -12,6 +12,9 @@ internal sealed class NavVertexTable
     private const float Cell = 1e-3f;
     private const float Tolerance = 1e-4f;
 
+    /// <summary>How near a cell's side (as a share of the cell) a direction must lie for the cell beyond to be searched too.</summary>
+    private const float Margin = Tolerance / Cell;
+
     private readonly Dictionary<(int, int, int), List<int>> grid = [];
     private readonly List<Vector3> directions = [];
 
@@ -23,12 +26,17 @@ internal sealed class NavVertexTable
     public int Weld(Vector3 point)
     {
         Vector3 dir = Vector3.Normalize(point);
-        int x = (int)MathF.Floor(dir.X / Cell), y = (int)MathF.Floor(dir.Y / Cell), z = (int)MathF.Floor(dir.Z / Cell);
-        for (int i = -1; i <= 1; i++)
+        float fx = dir.X / Cell, fy = dir.Y / Cell, fz = dir.Z / Cell;
+        int x = (int)MathF.Floor(fx), y = (int)MathF.Floor(fy), z = (int)MathF.Floor(fz);
+        // Only the cells within the tolerance can hold a match: nearly always just this one.
+        (int lx, int hx) = Span(fx - x);
+        (int ly, int hy) = Span(fy - y);
+        (int lz, int hz) = Span(fz - z);
+        for (int i = lx; i <= hx; i++)
         {
-            for (int j = -1; j <= 1; j++)
+            for (int j = ly; j <= hy; j++)
             {
-                for (int k = -1; k <= 1; k++)
+                for (int k = lz; k <= hz; k++)
                 {
                     if (!grid.TryGetValue((x + i, y + j, z + k), out List<int>? ids))
                         continue;
@@ -42,9 +50,12 @@ internal sealed class NavVertexTable
         }
         int added = directions.Count;
         directions.Add(dir);
-        if (!grid.TryGetValue((x, y, z), out List<int>? list))
-            grid[(x, y, z)] = list = [];
+        var key = (x, y, z);
+        if (!grid.TryGetValue(key, out List<int>? list))
+            grid[key] = list = [];
         list.Add(added);
         return added;
     }
+
+    private static (int Low, int High) Span(float frac) => (frac < Margin ? -1 : 0, frac > 1f - Margin ? 1 : 0);
 }

@@ -132,7 +132,7 @@ internal sealed class NavWorld
                 {
                     foreach (var key in order)
                     {
-                        if (alive.TryGetValue(key, out BuiltPolygon? p) && !result.Given.Contains(p.SourceKey) && result.Box.Contains(p.Middle))
+                        if (alive.TryGetValue(key, out BuiltPolygon? p) && result.Box.Contains(p.Middle) && !result.Given.Contains(p.SourceKey))
                             alive.Remove(key);
                     }
                 }
@@ -144,6 +144,7 @@ internal sealed class NavWorld
                     alive[key] = p;
                 }
             }
+            bool modified = ordered.Any(d => d.Result.Modifiers.Length > 0);
             var kept = new List<BuiltPolygon>(alive.Count);
             var areas = new List<int>(alive.Count);
             foreach (var key in order)
@@ -151,7 +152,7 @@ internal sealed class NavWorld
                 if (!alive.TryGetValue(key, out BuiltPolygon? p))
                     continue;
                 int area = p.Area;
-                foreach (NavMeshData data in ordered)
+                foreach (NavMeshData data in modified ? ordered : [])
                 {
                     foreach ((OrientedBox box, int a) in data.Result.Modifiers)
                     {
