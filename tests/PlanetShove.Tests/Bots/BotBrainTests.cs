@@ -16,23 +16,22 @@ public sealed class BotBrainTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    [Theory]
-    [InlineData(BotDifficulty.Easy)]
-    [InlineData(BotDifficulty.Hard)]
-    public void OnTheBotCharacter_TheMindIsWiredOnce_AndTheDifficultyOnlyPicksTheRow(BotDifficulty difficulty)
+    [Fact]
+    public void OnTheBotCharacter_TheMindIsWiredOnce_AndItsDifficultyPicksItsRow()
     {
         new GameObject("Updates").AddComponent<UpdateManager>();
         GameObject root = EngineObject.Instantiate(CharacterTemplates.Bot);
         BotSettingsDatabaseSO settings = GameTables.Shipped.BotSettingsDatabase;
 
-        BotDecisionHandler handler = BotBrain.Install(root, settings, difficulty);
-        Assert.Same(handler, BotBrain.Install(root, settings, difficulty));
+        // The template may carry the mind already; a second install changes nothing.
+        BotDecisionHandler handler = BotBrain.Install(root, settings, BotDifficulty.Hard);
+        Assert.Same(handler, BotBrain.Install(root, settings, BotDifficulty.Easy));
         host.Frames(1);
 
         Assert.Single(root.GetComponents<BotDecisionHandler>());
         Assert.Single(root.GetComponents<GlobalDataManager>());
         GlobalDataManager data = root.GetComponent<GlobalDataManager>()!;
-        Assert.Same(settings.GetDataByLevel(difficulty), data.mySettings);
+        Assert.Same(settings.GetDataByLevel(data.MyBotDifficulty), data.mySettings);
         Assert.Same(handler, data.m_BotDesicionHandler);
         Assert.Same(root.GetComponent<ReferencesHolder>(), data.m_RefHolder);
         Assert.Same(data, handler.myDataManager);

@@ -92,4 +92,18 @@ public sealed class RealRouteTests : IDisposable
         Vector3 toPit = patch.World.DeadZonePoints[0].position - victim.transform.position;
         Assert.True(Vector3.Dot(toVictim, toPit) > 0f, "the bot strikes from the side away from the pit");
     }
+
+    [Fact]
+    public void ARouteToAStandingTile_IsCompleteAndMeasuresItsLegs_ARouteToTheEmptyFarSide_IsNot()
+    {
+        var (patch, bot) = Started();
+        IBotNavigation nav = bot.Data.Navigation;
+
+        PathEstimate toTile = nav.CalculatePath(patch.Tiles[3].transform.position);
+        PathEstimate toNowhere = nav.CalculatePath(-patch.Tiles[3].transform.position);
+
+        Assert.True(toTile.IsComplete);
+        Assert.InRange(toTile.Length, Vector3.Distance(bot.Hub.transform.position, patch.Tiles[3].transform.position) * 0.99f, 2.5f);
+        Assert.False(toNowhere.IsComplete);
+    }
 }
