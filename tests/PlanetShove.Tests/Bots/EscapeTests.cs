@@ -64,4 +64,22 @@ public sealed class EscapeTests : IDisposable
         host.Frames(1);
         Assert.Equal(ActivityTypes.walk, bot.Current);
     }
+
+    [Fact]
+    public void AnEscapeWithoutATarget_IsDropped_TheBotKeepsWhatItDid()
+    {
+        var patch = new BotPatch(host);
+        Bot bot = patch.Bot("Bot");
+        patch.StartMatch();
+        host.Frames(1);
+        bot.HoldChecks();
+        bot.Data.CurrentTarget = null;
+
+        bot.Switch(ActivityTypes.escape, host);
+        host.Seconds(1f);
+
+        Assert.Equal(ActivityTypes.stay, bot.Current);
+        Assert.Same(bot.Activity<BotEscapeActivity>(), bot.Manager.currentState?.Activity);
+        Assert.Empty(bot.Nav.Sent);
+    }
 }
