@@ -170,7 +170,37 @@ internal sealed class NavGraph
     public Vector3 Clamp(int poly, Vector3 x, float clearance)
     {
         NavPolygon p = polygons[poly];
-        Vector3 q = p.OnPlane(Vector3.Normalize(x));
+        Vector3 dir = x.LengthSquared() > 1e-12f ? Vector3.Normalize(x) : p.CentreDir;
+        Vector3 q;
+        if (Vector3.Dot(dir, p.N) > 0.05f)
+        {
+            q = p.OnPlane(dir);
+        }
+        else
+        {
+            // Nearly a quarter turn away or more: toward it along the plane, far out.
+            Vector3 along = dir - p.N * Vector3.Dot(dir, p.N);
+            q = p.OnPlane(p.CentreDir) + (along.LengthSquared() > 1e-12f ? Vector3.Normalize(along) : Vector3.Zero) * 1000f;
+        }
+        bool inside = true;
+        for (int k = 0; k < p.Count && inside; k++)
+            inside = Vector3.Dot(p.EdgeN[k], q) >= 0f;
+        if (!inside)
+        {
+            float best = float.PositiveInfinity;
+            Vector3 nearest = q;
+            for (int k = 0; k < p.Count; k++)
+            {
+                Vector3 a = p.OnPlane(p.Dir[k]), b = p.OnPlane(p.Dir[(k + 1) % p.Count]);
+                Vector3 ab = b - a;
+                float t = Math.Clamp(Vector3.Dot(q - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0f, 1f);
+                Vector3 c = a + ab * t;
+                float d = Vector3.DistanceSquared(c, q);
+                if (d < best)
+                    (best, nearest) = (d, c);
+            }
+            q = nearest;
+        }
         for (int round = 0; round < 4; round++)
         {
             bool moved = false;

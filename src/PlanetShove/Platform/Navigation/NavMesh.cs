@@ -82,11 +82,11 @@ public static class NavMesh
 
     /// <summary>
     /// Computes a path for agent type 0 from <paramref name="sourcePosition"/> to <paramref name="targetPosition"/> into
-    /// <paramref name="path"/>. False (and an invalid path) when no polygon lies under the start; a goal off the mesh or
-    /// out of reach gives a partial path to the reachable point nearest it.
+    /// <paramref name="path"/>, keeping that type's radius from holes. False (and an invalid path) when no polygon lies
+    /// under the start; a goal off the mesh or out of reach gives a partial path to the reachable point nearest it.
     /// </summary>
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path) =>
-        CalculatePath(sourcePosition, targetPosition, areaMask, path, 0, 0f, -1);
+        CalculatePath(sourcePosition, targetPosition, areaMask, path, 0, NavAgentTypes.ById(0).agentRadius, -1);
 
     internal static bool CalculatePath(Vector3 source, Vector3 target, int areaMask, NavMeshPath path, int agentTypeID, float radius, int hint)
     {

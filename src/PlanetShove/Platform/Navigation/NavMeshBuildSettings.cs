@@ -6,15 +6,17 @@ namespace PlanetShove.Platform.Navigation;
 /// change a copy for one builder.
 /// </summary>
 /// <remarks>
-/// The builder keeps faces by slope and joins them exactly, so it does not rasterize: the voxel and tile
-/// sizes are kept (and validated) for the builders that set them, but they change no polygon.
+/// The builder keeps whole flat faces by slope and joins them exactly, so it does not rasterize: the voxel
+/// and tile sizes, and the radius, are kept for the builders that set them, but they change no polygon:
+/// clearance is kept when a path is computed, an agent's path keeping the agent's own
+/// <see cref="NavMeshAgent.radius"/> from walls, <see cref="NavMesh.CalculatePath"/> its agent type's radius.
 /// </remarks>
 public struct NavMeshBuildSettings
 {
     /// <summary>The agent type these settings build for.</summary>
     public int agentTypeID { get; set; }
 
-    /// <summary>How far the agents keep from the mesh's boundary (metres); paths keep this clearance from holes.</summary>
+    /// <summary>Radius of the agents (metres); an agent type's own value is the clearance its paths keep from holes.</summary>
     public float agentRadius { get; set; }
 
     /// <summary>Height of the agents (metres).</summary>
