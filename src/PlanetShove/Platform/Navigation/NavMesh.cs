@@ -118,11 +118,16 @@ public static class NavMesh
         Vector3 bestPoint = default;
         NavPolygon? bestPoly = null;
         int located = graph.Locate(x, -1);
-        IEnumerable<int> candidates = located >= 0 ? [located] : Enumerable.Range(0, graph.Polygons.Count);
-        foreach (int i in candidates)
+        Vector3 dir = x.LengthSquared() > 1e-12f ? Vector3.Normalize(x) : Vector3.UnitY;
+        // A polygon farther round than the search reach plus its own size cannot hold a point within it.
+        float reach = MathF.Max(0f, maxDistance) / MathF.Max(x.Length(), 1f);
+        int first = located >= 0 ? located : 0, last = located >= 0 ? located : graph.Polygons.Count - 1;
+        for (int i = first; i <= last; i++)
         {
             NavPolygon p = graph.Polygons[i];
             if (areaMask != AllAreas && (p.Area is >= 0 and < 32) && (areaMask & (1 << p.Area)) == 0)
+                continue;
+            if (located < 0 && reach < MathF.PI && Vector3.Dot(p.CentreDir, dir) < MathF.Cos(MathF.Min(MathF.PI, reach + p.AngularRadius)))
                 continue;
             Vector3 q = graph.Clamp(i, x, 0f);
             float d = Vector3.Distance(q, x);

@@ -33,6 +33,9 @@ internal sealed class NavPolygon
     /// <summary>Cosine of the widest angle between <see cref="CentreDir"/> and a corner: a quick "too far" test.</summary>
     public required float CosRadius { get; init; }
 
+    /// <summary>The angle (radians) <see cref="CosRadius"/> stands for.</summary>
+    public float AngularRadius => MathF.Acos(Math.Clamp(CosRadius, -1f, 1f));
+
     public int Area { get; set; }
 
     public bool Blocked { get; set; }

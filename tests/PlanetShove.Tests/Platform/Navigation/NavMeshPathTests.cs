@@ -155,6 +155,36 @@ public sealed class NavMeshPathTests : IDisposable
         Assert.Equal(2, path.corners.Length);
     }
 
+    [Theory]
+    [InlineData(400, 1f, 2f, true, 1f)]       // above a standing tile: straight down onto it
+    [InlineData(100, 0f, 0.5f, false, 0f)]    // in a hole, nothing within reach
+    [InlineData(100, 0f, 3f, true, -1f)]      // in a hole: the nearest edge of a neighbour, the hole's inner radius away
+    public void SamplePosition_FindsTheNearestPointOfTheMesh_WithinReach(int tile, float height, float reach, bool found, float distance)
+    {
+        PlanetSources.RegisterPlanet(PlanetSources.Standing(i => i != 100));
+        Vector3 at = PlanetSources.Top(tile) + PlanetSources.Cell(tile).Normal * height;
+
+        Assert.Equal(found, NavMesh.SamplePosition(at, out NavMeshHit hit, reach, NavMesh.AllAreas));
+        if (!found)
+            return;
+        if (distance < 0f)
+        {
+            // The tile's outline on its plane: corners where its corner directions meet the plane.
+            PlanetShove.Content.Planet.PlanetCell cell = PlanetSources.Cell(tile);
+            Vector3[] outline = [.. cell.CornerDirs.Select(d => d * (PlanetSources.Radius / Vector3.Dot(d, cell.Normal)))];
+            distance = Enumerable.Range(0, outline.Length).Min(k => SegmentDistance(at, outline[k], outline[(k + 1) % outline.Length]));
+        }
+        Assert.True(hit.hit);
+        Assert.Equal(distance, hit.distance, 0.05f);
+        Assert.Equal(distance, Vector3.Distance(hit.position, at), 0.05f);
+    }
+
+    private static float SegmentDistance(Vector3 x, Vector3 a, Vector3 b)
+    {
+        float t = Math.Clamp(Vector3.Dot(x - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
+        return Vector3.Distance(x, a + (b - a) * t);
+    }
+
     /// <summary>Distance along the surface plane from <paramref name="x"/> to the nearest wall edge of the polygon under it and its neighbours.</summary>
     private static float WallDistance(NavGraph graph, Vector3 x)
     {
