@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PlanetShove.Platform.Rendering;
 
 namespace PlanetShove.Platform.Navigation;
@@ -8,6 +9,9 @@ internal readonly record struct NavBuildInput(
     NavMeshBuildSourceShape Shape, object Key, Vector3[] Vertices, int[] Triangles, Matrix4x4 Transform, Vector3 Size, int Area,
     Bounds LocalBounds)
 {
+    /// <summary>Each mesh's vertex bounds, kept while its version stands, so a rebuild does not walk every vertex again.</summary>
+    private static readonly ConditionalWeakTable<Mesh, StrongBox<(int Version, Bounds Bounds)>> MeshBounds = new();
+
     public static NavBuildInput[] Snapshot(IReadOnlyList<NavMeshBuildSource> sources)
     {
         var inputs = new List<NavBuildInput>(sources.Count);
@@ -17,14 +21,7 @@ internal readonly record struct NavBuildInput(
             {
                 if (s.sourceObject is not { } mesh || mesh.vertexCount == 0)
                     continue;
-                Vector3[] v = mesh.vertices;
-                Vector3 min = v[0], max = v[0];
-                foreach (Vector3 p in v)
-                {
-                    min = Vector3.Min(min, p);
-                    max = Vector3.Max(max, p);
-                }
-                inputs.Add(new NavBuildInput(s.shape, mesh, v, mesh.triangles, s.transform, s.size, s.area, Bounds.FromMinMax(min, max)));
+                inputs.Add(new NavBuildInput(s.shape, mesh, mesh.vertices, mesh.triangles, s.transform, s.size, s.area, VertexBounds(mesh)));
             }
             else
             {
@@ -32,5 +29,22 @@ internal readonly record struct NavBuildInput(
             }
         }
         return [.. inputs];
+    }
+
+    private static Bounds VertexBounds(Mesh mesh)
+    {
+        StrongBox<(int Version, Bounds Bounds)> box = MeshBounds.GetValue(mesh, static _ => new StrongBox<(int, Bounds)>((-1, default)));
+        if (box.Value.Version == mesh.version)
+            return box.Value.Bounds;
+        Vector3[] v = mesh.vertices;
+        Vector3 min = v[0], max = v[0];
+        foreach (Vector3 p in v)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var bounds = Bounds.FromMinMax(min, max);
+        box.Value = (mesh.version, bounds);
+        return bounds;
     }
 }

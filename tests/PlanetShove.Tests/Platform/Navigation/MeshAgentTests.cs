@@ -87,6 +87,25 @@ public sealed class MeshAgentTests : IDisposable
             Assert.True(Vector3.Distance(agent.transform.position, start) > 2f, "did not slide along the edge");
     }
 
+    [Fact]
+    public void WhenTheTileUnderTheAgentIsBuiltAway_TheAgentIsOffTheMesh_AndItsNeighbourStaysOn()
+    {
+        const int broken = 250;
+        PlanetSources.RegisterPlanet(PlanetSources.Standing());
+        NavMeshAgent over = Agent(PlanetSources.Top(broken));
+        NavMeshAgent beside = Agent(PlanetSources.Top(PlanetSources.Cell(broken).Neighbours[0]));
+        host.Frames(1);
+        Assert.True(over.isOnNavMesh);
+
+        NavMesh.AddNavMeshData(PlanetSources.BuildAround(PlanetSources.Top(broken), PlanetSources.Standing(i => i != broken)));
+        host.Frames(1);
+
+        Assert.False(over.isOnNavMesh);
+        Assert.False(over.SetDestination(PlanetSources.Top(400)));
+        Assert.True(beside.isOnNavMesh);
+        Assert.True(beside.SetDestination(PlanetSources.Top(400)));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]
