@@ -5,8 +5,10 @@ namespace PlanetShove.Platform.Navigation;
 /// <summary>An off-mesh link between two points of the surface (world space), for <see cref="NavMesh.AddLink"/>.</summary>
 public struct NavMeshLinkData
 {
+    /// <summary>Where the link starts (world space); it joins the polygon under this point.</summary>
     public Vector3 startPosition { get; set; }
 
+    /// <summary>Where the link ends (world space); it joins the polygon under this point.</summary>
     public Vector3 endPosition { get; set; }
 
     /// <summary>Path cost of crossing the link; 0 or less costs its straight length.</summary>

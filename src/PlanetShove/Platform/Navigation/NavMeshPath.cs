@@ -28,6 +28,7 @@ public sealed class NavMeshPath
         }
     }
 
+    /// <summary>How far the path gets; invalid until one is computed.</summary>
     public NavMeshPathStatus status { get; private set; } = NavMeshPathStatus.PathInvalid;
 
     /// <summary>Copies the corners into <paramref name="results"/> without allocating; returns how many there are (at most its length).</summary>
@@ -40,6 +41,7 @@ public sealed class NavMeshPath
         return count;
     }
 
+    /// <summary>Empties the path (it is then invalid).</summary>
     public void ClearCorners()
     {
         nodes.Clear();

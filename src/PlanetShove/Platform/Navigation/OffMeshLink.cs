@@ -11,15 +11,19 @@ public sealed class OffMeshLink : Behaviour
     private NavMeshLinkInstance instance;
     private bool activatedValue = true;
 
+    /// <summary>The object whose position is the link's start.</summary>
     public Transform? startTransform { get; set; }
 
+    /// <summary>The object whose position is the link's end.</summary>
     public Transform? endTransform { get; set; }
 
     /// <summary>Path cost of the crossing; 0 or less costs its straight length.</summary>
     public float costOverride { get; set; }
 
+    /// <summary>Whether paths cross the link both ways.</summary>
     public bool biDirectional { get; set; } = true;
 
+    /// <summary>Area index of the link, filtered by a path's area mask.</summary>
     public int area { get; set; } = NavMesh.JumpArea;
 
     /// <summary>The agent type that may use the link.</summary>
