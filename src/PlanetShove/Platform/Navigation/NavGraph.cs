@@ -46,7 +46,7 @@ internal sealed class NavGraph
             b.Polygon = poly;
             Array.Fill(poly.Nei, -1);
             poly.Links?.Clear();
-            poly.Blocked = false;
+            poly.BlockCount = 0;
             poly.Area = b.Area;
             int k = poly.Count;
             int[] ids = poly.V;

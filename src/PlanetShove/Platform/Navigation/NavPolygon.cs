@@ -38,7 +38,10 @@ internal sealed class NavPolygon
 
     public int Area { get; set; }
 
-    public bool Blocked { get; set; }
+    /// <summary>How many obstacles cover the polygon's middle.</summary>
+    public int BlockCount { get; set; }
+
+    public bool Blocked => BlockCount > 0;
 
     /// <summary>Links that start on this polygon (ids into the graph's link list).</summary>
     public List<int>? Links { get; set; }

@@ -15,7 +15,7 @@ internal sealed class NavWorld
     private readonly Dictionary<int, NavMeshLinkData> links = [];
     private readonly List<NavMeshObstacle> obstacles = [];
     private readonly Dictionary<NavMeshObstacle, OrientedBox> obstacleBoxes = [];
-    private readonly List<OrientedBox> blockBoxes = [];
+    private readonly Dictionary<NavMeshObstacle, List<(NavGraph Graph, int Poly)>> obstacleCover = [];
     private Vector3 centre;
     private int nextId = 1;
     private bool dirty;
@@ -80,8 +80,8 @@ internal sealed class NavWorld
     {
         if (obstacles.Remove(obstacle))
         {
+            Uncover(obstacle);
             obstacleBoxes.Remove(obstacle);
-            blocksDirty = true;
         }
     }
 
@@ -205,35 +205,53 @@ internal sealed class NavWorld
             OrientedBox box = o.WorldBox(centre);
             if (!obstacleBoxes.TryGetValue(o, out OrientedBox was) || was != box)
             {
-                obstacleBoxes[o] = box;
-                blocksDirty = true;
+                Uncover(o);
+                Cover(o, box);
             }
         }
     }
 
+    /// <summary>After a join every polygon is new: each obstacle covers them afresh.</summary>
     private void Block()
     {
         blocksDirty = false;
-        blockBoxes.Clear();
-        blockBoxes.AddRange(obstacleBoxes.Values);
+        obstacleCover.Clear();
+        foreach (NavMeshObstacle o in obstacles)
+        {
+            if (obstacleBoxes.TryGetValue(o, out OrientedBox box))
+                Cover(o, box);
+        }
+    }
+
+    /// <summary>Blocks the polygons whose middle lies in the obstacle's box; a graph whose blocks change gets a new version.</summary>
+    private void Cover(NavMeshObstacle o, OrientedBox box)
+    {
+        obstacleBoxes[o] = box;
+        var covered = new List<(NavGraph, int)>();
+        float reach = box.Extents.LengthSquared();
         foreach (NavGraph graph in graphs.Values)
         {
-            bool changed = false;
-            foreach (NavPolygon p in graph.Polygons)
+            IReadOnlyList<NavPolygon> polys = graph.Polygons;
+            for (int i = 0; i < polys.Count; i++)
             {
-                bool blocked = false;
-                foreach (OrientedBox box in blockBoxes)
-                {
-                    if (box.Contains(p.Source.Middle))
-                    {
-                        blocked = true;
-                        break;
-                    }
-                }
-                changed |= blocked != p.Blocked;
-                p.Blocked = blocked;
+                Vector3 middle = polys[i].Source.Middle;
+                if (Vector3.DistanceSquared(middle, box.Centre) > reach || !box.Contains(middle))
+                    continue;
+                covered.Add((graph, i));
+                if (++polys[i].BlockCount == 1)
+                    graph.Touch();
             }
-            if (changed)
+        }
+        obstacleCover[o] = covered;
+    }
+
+    private void Uncover(NavMeshObstacle o)
+    {
+        if (!obstacleCover.Remove(o, out List<(NavGraph Graph, int Poly)>? covered))
+            return;
+        foreach ((NavGraph graph, int i) in covered)
+        {
+            if (i < graph.Polygons.Count && --graph.Polygons[i].BlockCount == 0)
                 graph.Touch();
         }
     }

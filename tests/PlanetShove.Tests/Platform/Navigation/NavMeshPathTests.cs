@@ -155,6 +155,37 @@ public sealed class NavMeshPathTests : IDisposable
         Assert.Equal(2, path.corners.Length);
     }
 
+    [Fact]
+    public void ObstaclesOverOneTile_BlockItUntilTheLastGoes_AndAMovedOneBlocksWhereItStandsNow()
+    {
+        PlanetSources.RegisterPlanet(PlanetSources.Standing());
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        NavMeshObstacle Obstacle(int tile)
+        {
+            var go = new GameObject("Obstacle");
+            go.transform.position = PlanetSources.Top(tile);
+            go.transform.rotation = Transform.FromToRotation(Vector3.UnitY, PlanetSources.Cell(tile).Normal);
+            NavMeshObstacle o = go.AddComponent<NavMeshObstacle>();
+            o.size = new Vector3(1f, 2f, 1f);
+            return o;
+        }
+        bool Blocked(int tile) => graph.Polygons[graph.Locate(PlanetSources.Top(tile), -1)].Blocked;
+
+        NavMeshObstacle first = Obstacle(300), second = Obstacle(300);
+        host.Frames(1);
+        Assert.True(Blocked(300));
+        first.enabled = false;
+        host.Frames(1);
+        Assert.True(Blocked(300));
+
+        second.transform.position = PlanetSources.Top(500);
+        second.transform.rotation = Transform.FromToRotation(Vector3.UnitY, PlanetSources.Cell(500).Normal);
+        host.Frames(1);
+        Assert.False(Blocked(300));
+        Assert.True(Blocked(500));
+        Assert.Equal(1, graph.Polygons.Count(p => p.Blocked));
+    }
+
     [Theory]
     [InlineData(400, 1f, 2f, true, 1f)]       // above a standing tile: straight down onto it
     [InlineData(100, 0f, 0.5f, false, 0f)]    // in a hole, nothing within reach
