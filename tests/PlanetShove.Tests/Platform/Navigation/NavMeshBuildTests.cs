@@ -97,6 +97,37 @@ public sealed class NavMeshBuildTests : IDisposable
         Assert.True(graph.Locate(PlanetSources.Top(broken), -1) < 0);
     }
 
+    [Theory]
+    [InlineData(NavMesh.NotWalkableArea, false)]   // the tile is taken away
+    [InlineData(NavMesh.JumpArea, true)]           // the tile stays, in the modifier's area
+    public void AModifierBox_GivesThePolygonsInsideItsArea(int area, bool stays)
+    {
+        const int tile = 300;
+        List<NavMeshBuildSource> sources = PlanetSources.Standing();
+        sources.Add(new NavMeshBuildSource
+        {
+            shape = NavMeshBuildSourceShape.ModifierBox,
+            transform = Matrix4x4.CreateFromQuaternion(Transform.FromToRotation(Vector3.UnitY, PlanetSources.Cell(tile).Normal))
+                * Matrix4x4.CreateTranslation(PlanetSources.Top(tile)),
+            size = new Vector3(1f, 2f, 1f),
+            area = area,
+        });
+        NavMesh.AddNavMeshData(PlanetSources.BuildAround(PlanetSources.Top(tile), sources));
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+
+        int poly = graph.Locate(PlanetSources.Top(tile), -1);
+        Assert.Equal(stays, poly >= 0);
+        if (stays)
+        {
+            Assert.Equal(area, graph.Polygons[poly].Area);
+            Assert.Single(graph.Polygons, p => p.Area != NavMesh.WalkableArea);
+            var path = new NavMeshPath();
+            Assert.True(NavMesh.CalculatePath(PlanetSources.Top(PlanetSources.Cell(tile).Neighbours[0]), PlanetSources.Top(tile),
+                1 << NavMesh.WalkableArea, path));
+            Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+        }
+    }
+
     [Fact]
     public void AgentTypes_AreHumanoidAsZero_AndGnome()
     {
