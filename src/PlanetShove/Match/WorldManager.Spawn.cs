@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PlanetShove.Navigation;
 using PlanetShove.Planet;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Mathematics;
@@ -15,6 +16,11 @@ public sealed partial class WorldManager
     /// <summary>How often a bot's spawn point is drawn again while it lands on a taken point.</summary>
     public const int SpawnPointRedraws = 31;
 
+    /// <summary>Seconds between the builds of two navigation surfaces at set-up.</summary>
+    public const float SurfaceBuildPause = 0.2f;
+
+    private static readonly WaitSeconds SurfacePause = Wait.Seconds(SurfaceBuildPause);
+
     /// <summary>How many tiles a revive draws before it gives up looking for a safe one.</summary>
     public const int SafeTileDraws = 50;
 
@@ -23,8 +29,14 @@ public sealed partial class WorldManager
 
     private IEnumerator Spawn()
     {
-        // The run-time navigation meshes would be built here, surface by surface with a pause after each;
-        // the planet has no navigation surfaces yet, so there is nothing to build or wait for.
+        // The planet's navigation, surface by surface, with a breath after each so no frame builds them all.
+        foreach (WorldNavMeshSurface surface in m_planet.Surfaces)
+        {
+            if (surface == null)
+                continue;
+            surface.BuildNavMesh();
+            yield return SurfacePause;
+        }
         foreach (Transform point in m_spawnPoints.children)
             SpawnPoints.Add(point);
         foreach (Transform zone in m_deathZones.children)
@@ -86,6 +98,9 @@ public sealed partial class WorldManager
             body.velocity = Vector3.Zero;
         IPlayerWarp? warp = m_player.GetComponent<IPlayerWarp>();
         warp?.WarpPlayer(target.position);
+        LocalNavMeshBuilder? playerMesh = m_player.GetComponent<LocalNavMeshBuilder>();
+        if (playerMesh != null)
+            playerMesh.RebuildNavMesh();
         if (isStart)
             warp?.InstantWarpNavMesh();
         else

@@ -58,6 +58,8 @@ public sealed partial class WorldManager : Behaviour, IDestructionWorld
     /// <summary>Pit points: the death zones' at spawn, then every pit that opens.</summary>
     public List<Transform> DeadZonePoints { get; } = [];
 
+    public Transform? ObstacleRoot => m_obstacleRoot;
+
     /// <summary>The active tiles at spawn, minus every tile that has begun to break.</summary>
     public List<PlanetTile> WalkPoints { get; set; } = [];
 

@@ -13,4 +13,7 @@ public interface IPlanetWorld
 
     /// <summary>Pit points the bots keep away from; pits add theirs as they appear.</summary>
     List<Transform> DeadZonePoints { get; }
+
+    /// <summary>Where the obstacles of broken tiles go, so they stay when the tile's own object goes.</summary>
+    Transform? ObstacleRoot { get; }
 }

@@ -103,10 +103,20 @@ public sealed partial class PlanetTile
             CheckForVictims();
         if (m_collider != null)
             m_collider.enabled = false;
+        if (m_meshSource != null)
+            m_meshSource.enabled = false;
         if (m_renderer != null)
             m_renderer.enabled = keepRenderer;
         if (events == null)
             return;
+        // The hole blocks the agents: its obstacle outlives the tile's own object under the world's obstacles.
+        if (m_obstacle != null)
+        {
+            if (myWorld?.ObstacleRoot is { } obstacles)
+                m_obstacle.transform.SetParent(obstacles, worldPositionStays: true);
+            m_obstacle.gameObject.SetActive(true);
+            m_obstacle.enabled = true;
+        }
         if (OnTileBreakAction.HasEntries)
             OnTileBreakAction.Invoke();
         if (events.OnWorldUpdate.HasEntries)

@@ -4,6 +4,8 @@ using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
 using PlanetShove.Platform.Rendering;
+using PlanetShove.Navigation;
+using PlanetShove.Platform.Navigation;
 
 namespace PlanetShove.Planet;
 
@@ -19,6 +21,12 @@ public sealed partial class PlanetTile : Behaviour
 
     /// <summary>The tile's own renderer; off while its combined mesh draws it.</summary>
     public MeshRenderer? m_renderer;
+
+    /// <summary>Makes the tile's mesh ground for the run-time navigation meshes while the tile stands.</summary>
+    public NavMeshSourceTag? m_meshSource;
+
+    /// <summary>Switched off on a standing tile; at the hole, switched on, once the tile breaks.</summary>
+    public NavMeshObstacle? m_obstacle;
 
     /// <summary>Authoring marker; only its presence is looked for.</summary>
     public TileHighlighter? m_highlighter;
@@ -91,6 +99,8 @@ public sealed partial class PlanetTile : Behaviour
             m_collider.enabled = true;
         if (m_renderer != null)
             m_renderer.enabled = true;
+        if (m_meshSource != null)
+            m_meshSource.enabled = true;
     }
 
     public void SetWorld(IPlanetWorld? _world) => myWorld = _world;
@@ -119,13 +129,15 @@ public sealed partial class PlanetTile : Behaviour
     /// </summary>
     public void UpdateTile()
     {
-        if (m_collider == null || m_renderer == null || m_highlighter == null)
+        if (m_collider == null || m_renderer == null || m_highlighter == null || m_meshSource == null)
             FindComponents();
         IsActive = m_renderer != null && m_renderer.enabled;
         if (m_collider != null)
             m_collider.enabled = IsActive;
         if (m_renderer != null)
             m_renderer.enabled = IsActive;
+        if (m_meshSource != null)
+            m_meshSource.enabled = IsActive;
         Transform t = transform;
         if (t.childCount >= 2)
         {
@@ -148,6 +160,8 @@ public sealed partial class PlanetTile : Behaviour
         m_collider = GetComponent<MeshCollider>();
         m_renderer = GetComponent<MeshRenderer>();
         m_highlighter = GetComponent<TileHighlighter>();
+        m_meshSource = GetComponent<NavMeshSourceTag>();
+        m_obstacle = GetComponentInChildren<NavMeshObstacle>(includeInactive: true);
     }
 
     protected override void OnDestroy() => Unregister();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlanetShove.Platform.Objects;
+using PlanetShove.Navigation;
 
 namespace PlanetShove.Planet;
 
@@ -11,6 +12,9 @@ public sealed class PlanetTileCollector : Behaviour
 {
     /// <summary>Every tile of the planet in hierarchy order (filled by <see cref="CollectTiles"/>).</summary>
     public PlanetTile[] PlanetTiles = [];
+
+    /// <summary>The planet's navigation surfaces, built one after another when a match is set up.</summary>
+    public WorldNavMeshSurface[] Surfaces = [];
 
     /// <summary>How far <see cref="MoveTile"/> moves every tile outward.</summary>
     public float m_offset;

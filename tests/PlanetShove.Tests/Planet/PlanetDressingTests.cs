@@ -125,6 +125,8 @@ public sealed class PlanetDressingTests : IDisposable
 
     private sealed class RecordingWorld : Behaviour, IPlanetWorld
     {
+        public Transform? ObstacleRoot => null;
+
         public List<PlanetTile> Removed { get; } = [];
 
         public List<Transform> DeadZonePoints { get; } = [];

@@ -112,6 +112,8 @@ internal static class CharacterTemplates
             root.AddComponent<BotDecisionHandler>();
         }
         hub.FillReferences();
+        if (!isPlayer)
+            BotBrain.Install(root, tables.BotSettingsDatabase, BotBrain.DrawDifficulty(GameRandom.Shared));
         return root;
     }
 }

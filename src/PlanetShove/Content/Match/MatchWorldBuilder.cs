@@ -66,6 +66,16 @@ internal static class MatchWorldBuilder
 
         world.gameObject.AddComponent<WorldNamesCollector>().m_nameDatabase = GameTables.Shipped.NamesDatabase;
         world.gameObject.AddComponent<PlanetNavigationSurface>().m_radius = blueprint.Geometry.Radius;
+        // Standing tiles are the ground of the navigation meshes; a broken one leaves an obstacle at its hole,
+        // and whatever stands on a tile keeps paths off it.
+        foreach (PlanetTile tile in collector.PlanetTiles)
+        {
+            (tile.m_meshSource, tile.m_obstacle) = NavigationRig.MakeTileSource(tile);
+            if (tile.tileObject != null)
+                NavigationRig.BlockUnder(tile.tileObject);
+        }
+        collector.Surfaces = NavigationRig.BuildWorldNavigation(world, planet, blueprint.Geometry.Radius);
+        NavigationRig.AddPlayerNavigation(player);
         MatchCameraRig.Build(world, player.GetComponent<PlayerController>()!, blueprint.Look.Sky);
     }
 }

@@ -49,11 +49,14 @@ public sealed class CoreFallTests : IDisposable
         PlanetTile ground = match.Tiles.First(t => t.IsActive && t.IsEmpty && t.neighbours.All(n => n.IsActive && n.IsEmpty)
             && match.World.SpawnPoints.All(p => Vector3.Distance(p.position, t.transform.position) > 1f));
         Hold(bot, ground);
+        bot.m_PhysicalBody.PushObject(Vector3.Zero, KillMethod.kick, null);
 
-        match.Seconds(3f);
+        // Until it lands: then its agent (and its mind) take over again.
+        for (int frame = 0; frame < 180 && bot.m_PhysicalBody.IsPushed; frame++)
+            match.Frames(1);
 
         Assert.False(bot.IsDead);
-        Assert.True(bot.m_PhysicalBody.m_rig.velocity.Length() < 0.2f, $"still moving at {bot.m_PhysicalBody.m_rig.velocity}");
+        Assert.False(bot.m_PhysicalBody.IsPushed, $"still falling at {bot.m_PhysicalBody.m_rig.velocity}");
         // Standing on the tile's top, and still over that tile (the landing may slide it a little).
         Vector3 feet = bot.transform.position;
         Assert.Equal(ground.transform.position.Length(), feet.Length(), 1);

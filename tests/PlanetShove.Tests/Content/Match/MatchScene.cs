@@ -16,7 +16,7 @@ namespace PlanetShove.Tests.Content.Match;
 /// </summary>
 internal sealed class MatchScene : IDisposable
 {
-    public const int MaxSetUpFrames = 30;
+    public const int MaxSetUpFrames = 150;
 
     public MatchScene(int seed = 7)
     {

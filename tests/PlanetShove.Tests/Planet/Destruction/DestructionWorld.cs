@@ -10,6 +10,8 @@ namespace PlanetShove.Tests.Planet.Destruction;
 /// </summary>
 internal sealed class DestructionWorld : Behaviour, IDestructionWorld
 {
+    public Transform? ObstacleRoot => null;
+
     public List<PlanetTile> WalkPoints { get; } = [];
 
     public List<Transform> DeadZonePoints { get; } = [];
