@@ -11,8 +11,9 @@ using PlanetShove.Platform.Objects;
 namespace PlanetShove.Desktop.Commands;
 
 /// <summary>
-/// A match on the first map with the player and fifteen bots standing on the planet, animated and
-/// idle, the crumbling held back so nobody falls: what the characters themselves cost a frame.
+/// A match on the first map with the player and fifteen bots on the planet, animated, the bots with
+/// their minds (roaming and hunting), the player standing and the crumbling held back so nobody falls
+/// to it: what the characters themselves cost a frame.
 /// </summary>
 internal static class MatchBench
 {
