@@ -54,6 +54,10 @@ public static class BenchCommand
     // The player and fifteen bots standing animated on the planet: the characters' own share of a frame.
     private const double TargetMatchMsPerFrame = 0.5;
 
+    // The whole planet's navigation (its six surfaces) is built behind the loading screen at set-up, one surface
+    // per step; all six together should take no more than two 60 Hz frames.
+    private const double TargetSurfaceBuildMs = 33;
+
     public static int Run(BenchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -112,6 +116,8 @@ public static class BenchCommand
             return 1;
         if (MatchBench.Measure(frames / 2, host.Seed, FrameTime) is not { } match)
             return 1;
+        if (NavigationBench.Measure(frames / 2, Math.Max(10, frames / 60), host.Seed) is not { } navigation)
+            return 1;
 
         var figures = new[]
         {
@@ -121,6 +127,9 @@ public static class BenchCommand
             new Figure("planet_group_rebuild_on_break_ms", groupRebuildMs, "ms", TargetGroupRebuildMs),
             new Figure("match_16_idle_characters_ms_per_frame", match.MsPerFrame, "ms", TargetMatchMsPerFrame),
             new Figure("match_16_idle_characters_bytes_per_frame", match.BytesPerFrame, "bytes", TargetBytesPerFrame),
+            new Figure("navigation_path_query_us", navigation.PathMicroseconds, "us", NavigationBench.TargetPathMicroseconds),
+            new Figure("navigation_local_rebuild_80x20x80_ms", navigation.LocalRebuildMs, "ms", NavigationBench.TargetLocalRebuildMs),
+            new Figure("navigation_whole_planet_build_ms", navigation.PlanetBuildMs, "ms", TargetSurfaceBuildMs),
         };
         foreach (Figure figure in figures)
             Console.Out.WriteLine(figure.ToJson());
