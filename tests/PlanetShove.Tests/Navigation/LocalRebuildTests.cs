@@ -174,6 +174,29 @@ public sealed class LocalRebuildTests : IDisposable
         Assert.True(builder.meshInstance.valid);
     }
 
+    [Fact]
+    public void SwitchedOffBuilders_LeaveNoMeshBehind_AndNoLongerHearTileSwitchOffs()
+    {
+        LocalNavMeshBuilder player = PlayerBuilder(AtMiddle);
+        PlayerLocalNavMeshBuilder collector = CollectorBuilder(cooldown: 0f);
+        FastLocalMeshBuilder fast = NavigationFixture.Spawn<FastLocalMeshBuilder>(AtMiddle);
+        Assert.True(player.meshInstance.valid && collector.meshInstance.valid && fast.meshInstance.valid);
+        int before = builds.All.Count;
+
+        player.enabled = false;
+        collector.enabled = false;
+        fast.enabled = false;
+        world.SwitchOff(1);
+
+        Assert.False(player.meshInstance.valid || collector.meshInstance.valid || fast.meshInstance.valid);
+        Assert.Equal(before, builds.All.Count);
+
+        // Back on, the collector's builder and the fast one put their data back where they were.
+        collector.enabled = true;
+        fast.enabled = true;
+        Assert.True(collector.meshInstance.valid && fast.meshInstance.valid);
+    }
+
     [Theory]
     [InlineData("Gnome", 7, "Gnome")]
     [InlineData("Humanoid", 7, "Humanoid")]
