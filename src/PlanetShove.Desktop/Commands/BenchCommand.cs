@@ -54,6 +54,9 @@ public static class BenchCommand
     // The player and fifteen bots standing animated on the planet: the characters' own share of a frame.
     private const double TargetMatchMsPerFrame = 0.5;
 
+    // The pilot and fifteen bots moving and fighting on a crumbling planet, the whole simulation of a frame.
+    private const double TargetFightingMsPerFrame = 1;
+
     // The whole planet's navigation (its six surfaces) is built behind the loading screen at set-up, one surface
     // per step; all six together should take no more than two 60 Hz frames.
     private const double TargetSurfaceBuildMs = 33;
@@ -116,6 +119,8 @@ public static class BenchCommand
             return 1;
         if (MatchBench.Measure(frames / 2, host.Seed, FrameTime) is not { } match)
             return 1;
+        if (MatchBench.MeasureFighting(frames, host.Seed, FrameTime) is not { } fightingMs)
+            return 1;
         if (NavigationBench.Measure(frames / 2, Math.Max(10, frames / 60), host.Seed) is not { } navigation)
             return 1;
 
@@ -127,6 +132,7 @@ public static class BenchCommand
             new Figure("planet_group_rebuild_on_break_ms", groupRebuildMs, "ms", TargetGroupRebuildMs),
             new Figure("match_16_idle_characters_ms_per_frame", match.MsPerFrame, "ms", TargetMatchMsPerFrame),
             new Figure("match_16_idle_characters_bytes_per_frame", match.BytesPerFrame, "bytes", TargetBytesPerFrame),
+            new Figure("match_pilot_and_15_fighting_bots_ms_per_frame", fightingMs, "ms", TargetFightingMsPerFrame),
             new Figure("navigation_path_query_us", navigation.PathMicroseconds, "us", NavigationBench.TargetPathMicroseconds),
             new Figure("navigation_local_rebuild_80x20x80_ms", navigation.LocalRebuildMs, "ms", NavigationBench.TargetLocalRebuildMs),
             new Figure("navigation_whole_planet_build_ms", navigation.PlanetBuildMs, "ms", TargetSurfaceBuildMs),

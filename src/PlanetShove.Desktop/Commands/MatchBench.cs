@@ -31,7 +31,7 @@ internal static class MatchBench
         host.Tick(frameTime);
         WorldManager? world = GameSessionManager.Instance?.ActiveWorld;
         if (world == null)
-            return Fail("the match scene made no world");
+            return Fail<(double, double)>("the match scene made no world");
         // Standing still is what is measured: the planet must not crumble under anyone.
         if (world.m_destroyer != null)
             world.m_destroyer.m_startDelay = float.MaxValue;
@@ -42,7 +42,7 @@ internal static class MatchBench
         for (int i = 0; i < SetUpFrames && !started; i++)
             host.Tick(frameTime);
         if (!started)
-            return Fail("the match never started");
+            return Fail<(double, double)>("the match never started");
 
         int warmed = 0;
         long warmStart = Stopwatch.GetTimestamp();
@@ -61,8 +61,51 @@ internal static class MatchBench
 
         int alive = world.m_enemies.childCount + 1;
         if (host.ExceptionCount > 0 || alive != Characters || GameSessionManager.Instance!.GameIsOver)
-            return Fail($"{host.ExceptionCount} exceptions, {alive} of {Characters} characters left standing");
+            return Fail<(double, double)>($"{host.ExceptionCount} exceptions, {alive} of {Characters} characters left standing");
         return (elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+    }
+
+    /// <summary>
+    /// Mean wall milliseconds per simulated frame of matches on the first map with the pilot playing the
+    /// player against fifteen bots, everyone moving and fighting while the planet crumbles; a match that ends
+    /// early is followed by another (the next seed) until <paramref name="frames"/> frames are measured.
+    /// Null (and a note) when a match did not start or threw.
+    /// </summary>
+    public static double? MeasureFighting(int frames, int seed, float frameTime)
+    {
+        double totalMs = 0;
+        int measured = 0;
+        for (int run = 0; measured < frames; run++)
+        {
+            using var host = new GameHost(new GameHostOptions { Seed = seed + run });
+            host.InputServices.Add(new MatchPilot());
+            new GameObject(nameof(UpdateManager)).AddComponent<UpdateManager>();
+            GameplayScene.Build(GameTables.Shipped);
+            host.Tick(frameTime);
+            WorldManager? world = GameSessionManager.Instance?.ActiveWorld;
+            if (world == null)
+                return Fail<double>("the match scene made no world");
+            world.m_botCount = Characters - 1;
+            bool started = false;
+            GameEventManager.Instance!.OnStartGameAction += () => started = true;
+            for (int i = 0; i < SetUpFrames && !started; i++)
+                host.Tick(frameTime);
+            if (!started)
+                return Fail<double>("the match never started");
+            long start = Stopwatch.GetTimestamp();
+            int before = measured;
+            while (measured < frames && !GameSessionManager.Instance!.GameIsOver)
+            {
+                host.Tick(frameTime);
+                measured++;
+            }
+            totalMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (host.ExceptionCount > 0)
+                return Fail<double>($"{host.ExceptionCount} exceptions in a fighting match");
+            if (measured == before)
+                return Fail<double>("a fighting match was over as soon as it started");
+        }
+        return totalMs / measured;
     }
 
     /// <summary>Bots beyond the map's own, on free standing tiles away from the spawn pads.</summary>
@@ -79,7 +122,7 @@ internal static class MatchBench
         }
     }
 
-    private static (double, double)? Fail(string why)
+    private static T? Fail<T>(string why) where T : struct
     {
         Console.Error.WriteLine($"bench: match of {Characters} characters: {why}; no figures written");
         return null;

@@ -5,8 +5,10 @@ using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Match;
 using PlanetShove.Planet;
+using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Support;
+using PlanetShove.Progress;
 
 namespace PlanetShove.Tests.Content.Match;
 
@@ -18,10 +20,20 @@ internal sealed class MatchScene : IDisposable
 {
     public const int MaxSetUpFrames = 150;
 
-    public MatchScene(int seed = 7)
+    private readonly TempFolder? data;
+
+    /// <summary>The match on the first map; with <paramref name="mapID"/>, on that map, chosen in a progress store of its own.</summary>
+    public MatchScene(int seed = 7, string? mapID = null)
     {
         Host = new TestHost(seed);
         new GameObject("Updates").AddComponent<UpdateManager>();
+        if (mapID is not null)
+        {
+            data = new TempFolder();
+            Application.Configure(data.Path, offline: true);
+            GameTables tables = GameTables.Shipped;
+            ProgressContent.CreateProgressManager(tables.MapDatabase, tables.SkinDatabase).CurrentPlanet = mapID;
+        }
         GameplayScene.Build(GameTables.Shipped);
         Frames(1);
         World = GameSessionManager.Instance!.ActiveWorld!;
@@ -81,5 +93,9 @@ internal sealed class MatchScene : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        data?.Dispose();
+    }
 }
