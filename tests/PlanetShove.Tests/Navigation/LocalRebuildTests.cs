@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetShove.Navigation;
 using PlanetShove.Platform.Navigation;
+using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Navigation;
@@ -55,6 +56,34 @@ public sealed class LocalRebuildTests : IDisposable
         host.Frames(1);
         Assert.True(Assert.Single(builds.Background).Async);
         Assert.Equal(AtMiddle, builder.startPos);
+    }
+
+    [Theory]
+    [InlineData(3.9f, false)]
+    [InlineData(4.1f, true)]
+    public void ThePlayersBuilder_FollowsItsTrackedObject_OnceItHasMovedItsUpdateDistance(float moved, bool rebuilds)
+    {
+        var tracked = new GameObject("Tracked").transform;
+        tracked.position = AtMiddle;
+        NavigationFixture.Spawn<LocalNavMeshBuilder>(AtMiddle, b =>
+        {
+            b.m_updateDistance = 4f;
+            b.m_Tracked = tracked;
+        });
+        host.Frames(1);
+        foreach (HeldBuilds.Build b in builds.All)
+            b.Finish();
+        int before = builds.All.Count;
+
+        tracked.position += Vector3.UnitZ * moved;
+        host.Frames(1);
+
+        Assert.Equal(before + (rebuilds ? 1 : 0), builds.All.Count);
+        // The box is about the tracked object, stepped down to a tenth of its size on each axis.
+        Vector3 offset = tracked.position - builds.Last.Bounds.center;
+        Vector3 step = builds.Last.Bounds.size / 10f;
+        Assert.True(offset.X >= 0f && offset.X < step.X && offset.Y >= 0f && offset.Y < step.Y && offset.Z >= 0f && offset.Z < step.Z,
+            $"box at {builds.Last.Bounds.center} for {tracked.position}");
     }
 
     [Fact]
