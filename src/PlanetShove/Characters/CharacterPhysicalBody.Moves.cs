@@ -62,6 +62,9 @@ public sealed partial class CharacterPhysicalBody
             m_rig.isKinematic = false;
             m_rig.velocity = Vector3.Zero;
         }
+        // The jump was the crossing of a navigation link: the agent walks on from its end.
+        if (m_linkMover != null)
+            m_linkMover.CompleteLink();
         while (!CanLand())
             yield return null;
         Land();

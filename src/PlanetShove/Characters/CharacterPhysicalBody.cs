@@ -3,6 +3,7 @@ using PlanetShove.Audio;
 using PlanetShove.Core;
 using PlanetShove.Growth;
 using PlanetShove.Match;
+using PlanetShove.Navigation;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Navigation;
 using PlanetShove.Platform.Objects;
@@ -36,6 +37,10 @@ public sealed partial class CharacterPhysicalBody : PhysicalBody, ICharacterBody
     public VibrationType m_onHitVibro;
     public Template? m_landEffect;
     public Template? m_expMaster;
+
+    /// <summary>Told to finish its navigation link when a jump ends; none on a character without one.</summary>
+    public AgentLinkMover? m_linkMover;
+
     public float m_minVelocity;
 
     private ReferencesHolder refHolder = null!;

@@ -6,6 +6,7 @@ using PlanetShove.Content.Audio;
 using PlanetShove.Content.Models;
 using PlanetShove.Data;
 using PlanetShove.Growth;
+using PlanetShove.Navigation;
 using PlanetShove.Planet;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Navigation;
@@ -110,6 +111,7 @@ internal static class CharacterTemplates
         else
         {
             root.AddComponent<BotDecisionHandler>();
+            physical.m_linkMover = NavigationRig.AddLinkMover(root, physical);
         }
         hub.FillReferences();
         if (!isPlayer)
