@@ -63,6 +63,9 @@ public sealed partial class WorldManager
         var taken = new List<Transform> { SpawnPlayer(true) };
         yield return null;
 
+        LocalNavMeshBuilder? playerMesh = m_player.GetComponent<LocalNavMeshBuilder>();
+        if (playerMesh != null)
+            playerMesh.RebuildNavMesh();
         for (int bot = 0; bot < m_botCount; bot++)
         {
             int index = GameRandom.Shared.Range(0, SpawnPoints.Count);
