@@ -146,14 +146,6 @@ public sealed class LocalNavMeshBuilder : Behaviour
     }
 
     /// <summary>The first agent type's settings with the player mesh's small radius and its tile and voxel sizes.</summary>
-    private static NavMeshBuildSettings Settings()
-    {
-        NavMeshBuildSettings settings = NavMesh.GetSettingsByID(0);
-        settings.agentRadius = AgentRadius;
-        settings.overrideTileSize = true;
-        settings.tileSize = TileSize;
-        settings.overrideVoxelSize = true;
-        settings.voxelSize = VoxelSize;
-        return settings;
-    }
+    private static NavMeshBuildSettings Settings() =>
+        NavMeshBoxes.Settings(0, AgentRadius, NavMesh.GetSettingsByID(0).agentSlope, VoxelSize, TileSize);
 }
