@@ -64,11 +64,14 @@ public static class BotBrain
     }
 
     /// <summary>A difficulty for one bot of a match: mostly middling, some easy, a few hard.</summary>
-    public static BotDifficulty DrawDifficulty(GameRandom random)
+    public static BotDifficulty DrawDifficulty(GameRandom random) => DrawDifficulty(random, 0.35f, 0.2f);
+
+    /// <summary>A difficulty drawn with <paramref name="easyShare"/> easy and <paramref name="hardShare"/> hard bots; the rest are middling.</summary>
+    public static BotDifficulty DrawDifficulty(GameRandom random, float easyShare, float hardShare)
     {
         ArgumentNullException.ThrowIfNull(random);
         float draw = random.value;
-        return draw < 0.35f ? BotDifficulty.Easy : draw < 0.8f ? BotDifficulty.Normal : BotDifficulty.Hard;
+        return draw < easyShare ? BotDifficulty.Easy : draw < 1f - hardShare ? BotDifficulty.Normal : BotDifficulty.Hard;
     }
 
     private static void AddCheck(GameObject root, BotBrainLayout.CheckPlan plan)

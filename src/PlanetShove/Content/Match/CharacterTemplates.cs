@@ -40,14 +40,29 @@ internal static class CharacterTemplates
     /// <summary>As wide as the skin models and a little taller than they are.</summary>
     public static readonly Vector3 ColliderSize = new(0.8f, 1.2f, 0.8f);
 
-    public static readonly Template Bot = new(BotName, () => Build(BotName, isPlayer: false, parent: null));
+    /// <summary>A bot whose difficulty is drawn with the default mix.</summary>
+    public static readonly Template Bot = BotWith(new MatchWorldSettings("", 0, 0f, 0, 0, 0f, 0f));
+
+    private static readonly Dictionary<string, Template> BotsByMap = new(StringComparer.Ordinal);
+
+    /// <summary>The bot of a map: its difficulty is drawn with the map's share of easy and hard bots.</summary>
+    public static Template BotFor(MatchWorldSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!BotsByMap.TryGetValue(settings.MapID, out Template? bot))
+            BotsByMap[settings.MapID] = bot = BotWith(settings);
+        return bot;
+    }
+
+    private static Template BotWith(MatchWorldSettings settings) =>
+        new(BotName, () => Build(BotName, isPlayer: false, parent: null, settings));
 
     private static readonly Lazy<VibroPowerDatabaseSO> Vibrations = new(VibrationContent.CreateDatabase);
 
     /// <summary>The player's character under <paramref name="world"/>, where the world template keeps it.</summary>
-    public static GameObject Player(Transform world) => Build(PlayerName, isPlayer: true, world);
+    public static GameObject Player(Transform world) => Build(PlayerName, isPlayer: true, world, settings: null);
 
-    private static GameObject Build(string name, bool isPlayer, Transform? parent)
+    private static GameObject Build(string name, bool isPlayer, Transform? parent, MatchWorldSettings? settings)
     {
         GameTables tables = GameTables.Shipped;
         var root = new GameObject(name, parent) { layer = PlanetLayers.Characters };
@@ -114,8 +129,11 @@ internal static class CharacterTemplates
             physical.m_linkMover = NavigationRig.AddLinkMover(root, physical);
         }
         hub.FillReferences();
-        if (!isPlayer)
-            BotBrain.Install(root, tables.BotSettingsDatabase, BotBrain.DrawDifficulty(GameRandom.Shared));
+        if (settings is not null)
+        {
+            BotDifficulty difficulty = BotBrain.DrawDifficulty(GameRandom.Shared, settings.EasyBots, settings.HardBots);
+            BotBrain.Install(root, tables.BotSettingsDatabase, difficulty);
+        }
         return root;
     }
 }

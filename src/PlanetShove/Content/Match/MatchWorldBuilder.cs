@@ -61,7 +61,7 @@ internal static class MatchWorldBuilder
         manager.m_obstacleRoot = world.Find(PlanetWorldBuilder.ObstaclesName)!;
         manager.m_gravityForce = settings.GravityForce;
         manager.m_botCount = Math.Min(settings.BotCount, MatchWorlds.MaxBots);
-        manager.m_bot = CharacterTemplates.Bot;
+        manager.m_bot = CharacterTemplates.BotFor(settings);
         destroyer.m_world = manager;
 
         world.gameObject.AddComponent<WorldNamesCollector>().m_nameDatabase = GameTables.Shipped.NamesDatabase;

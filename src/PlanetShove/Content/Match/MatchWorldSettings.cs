@@ -11,6 +11,8 @@ namespace PlanetShove.Content.Match;
 /// <param name="TileDestroyDelay">Shake of every broken tile, and the base of the wait between rings (seconds).</param>
 /// <param name="SeedsFromPentagons">The crumbling starts from some of the twelve five-sided tiles (drawn at random)
 /// instead of from any walkable tile, so it spreads from points spread evenly over the planet.</param>
+/// <param name="EasyBots">Share of the bots drawn easy; <paramref name="HardBots"/> are drawn hard, the rest middling.</param>
+/// <param name="HardBots">Share of the bots drawn hard.</param>
 public sealed record MatchWorldSettings(
     string MapID,
     int BotCount,
@@ -19,4 +21,6 @@ public sealed record MatchWorldSettings(
     int SurvivingTiles,
     float StartDelay,
     float TileDestroyDelay,
-    bool SeedsFromPentagons = false);
+    bool SeedsFromPentagons = false,
+    float EasyBots = 0.35f,
+    float HardBots = 0.2f);

@@ -96,6 +96,10 @@ internal sealed class MatchScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        data?.Dispose();
+        if (data is not null)
+        {
+            Application.ResetForTests();
+            data.Dispose();
+        }
     }
 }
