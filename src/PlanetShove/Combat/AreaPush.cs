@@ -12,10 +12,6 @@ public sealed class AreaPush : BasePush
 
     public override float Distance => m_radius * AreaMultiplier;
 
-    protected override void Start() => StartUpAttack();
-
-    protected override void OnDestroy() => TearDownAttack();
-
     public override void MyUpdate() => Charge();
 
     public override void StartAttack()

@@ -15,10 +15,11 @@ public abstract partial class BasePush
     private GameEventManager? markedEvents;
 
     /// <summary>
-    /// Finds the hub; an attack without a character stays inert. The player's character draws its markings and
-    /// keeps them in step with pushes, landings, death, revive and area boosts; a bot has no use for them.
+    /// Every attack starts up alike: it finds the hub; an attack without a character stays inert. The player's
+    /// character draws its markings and keeps them in step with pushes, landings, death, revive and area boosts;
+    /// a bot has no use for them.
     /// </summary>
-    protected void StartUpAttack()
+    protected override void Start()
     {
         refHolder = GetComponentInParent<ReferencesHolder>();
         if (refHolder == null)
@@ -38,7 +39,7 @@ public abstract partial class BasePush
         SetBaseComponents();
     }
 
-    protected void TearDownAttack()
+    protected override void OnDestroy()
     {
         RemoveListeners();
         UnsubscribeMarkings();

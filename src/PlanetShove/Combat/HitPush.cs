@@ -19,10 +19,6 @@ public sealed class HitPush : BasePush
 
     public override float Distance => m_box.Z * AreaMultiplier;
 
-    protected override void Start() => StartUpAttack();
-
-    protected override void OnDestroy() => TearDownAttack();
-
     public override void MyUpdate() => Charge();
 
     public override void StartAttack()

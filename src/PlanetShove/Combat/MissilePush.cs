@@ -35,10 +35,6 @@ public sealed class MissilePush : BasePush
 
     public override float Distance => m_shootRange * AreaMultiplier;
 
-    protected override void Start() => StartUpAttack();
-
-    protected override void OnDestroy() => TearDownAttack();
-
     public override void MyUpdate() => Charge();
 
     public override void StartAttack()

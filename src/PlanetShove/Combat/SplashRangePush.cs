@@ -31,10 +31,6 @@ public sealed class SplashRangePush : BasePush
 
     public override float Distance => m_rangeBox.Z * AreaMultiplier;
 
-    protected override void Start() => StartUpAttack();
-
-    protected override void OnDestroy() => TearDownAttack();
-
     public override void MyUpdate() => Charge();
 
     public override void StartAttack()
