@@ -20,4 +20,13 @@ internal sealed class StandInPush : BasePush
     }
 
     public void Finish() => IsAttacking = false;
+
+    // Set up by the fixture, not wired to the body, the level or the frame like a real attack.
+    protected override void Start()
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+    }
 }
