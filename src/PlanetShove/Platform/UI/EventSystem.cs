@@ -10,8 +10,10 @@ namespace PlanetShove.Platform.UI;
 /// </summary>
 /// <remarks>
 /// Top-most means the highest canvas sorting order, then the latest in hierarchy order (what is drawn
-/// last). Only graphics with <see cref="Graphic.raycastTarget"/> count. An event goes to the first handler
-/// found on the hit graphic's object or its ancestors. A click needs the press and the release to reach the
+/// last). Only graphics with <see cref="Graphic.raycastTarget"/> count, and none under a <see cref="CanvasGroup"/>
+/// that does not block raycasts. An event goes to the handlers on the nearest object, from the hit graphic's
+/// object upwards, that has any (all of that object's handlers hear it); under a non-interactable group the
+/// hit still covers what lies below but no handler hears it. A click needs the press and the release to reach the
 /// same click handler: pressing on one button and releasing on another clicks neither.
 /// The most recently created event system is <see cref="current"/>. Main thread only.
 /// </remarks>
@@ -22,8 +24,8 @@ public sealed class EventSystem
 
     private readonly List<Graphic> order = [];
     private PointerEventData? press;
-    private IPointerUpHandler? upHandler;
-    private IPointerClickHandler? clickHandler;
+    private GameObject? upObject;
+    private GameObject? clickObject;
 
     public EventSystem() => current = this;
 
@@ -49,7 +51,7 @@ public sealed class EventSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             Graphic g = order[i];
-            if (g.raycastTarget && g.Raycast(canvasPoint))
+            if (IsTarget(g, canvasPoint))
                 hits.Add(g);
         }
         return hits;
@@ -62,7 +64,7 @@ public sealed class EventSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             Graphic g = order[i];
-            if (g.raycastTarget && g.Raycast(canvasPoint))
+            if (IsTarget(g, canvasPoint))
                 return g;
         }
         return null;
@@ -86,13 +88,12 @@ public sealed class EventSystem
         };
         press = data;
 
-        GameObject? start = hit != null ? hit.gameObject : null;
-        IPointerDownHandler? down = FindHandler<IPointerDownHandler>(start);
-        clickHandler = FindHandler<IPointerClickHandler>(start);
-        upHandler = FindHandler<IPointerUpHandler>(start);
-        data.pointerPress = ObjectOf(down) ?? ObjectOf(clickHandler) ?? ObjectOf(upHandler);
-        if (down is not null)
-            Send(down, h => h.OnPointerDown(data), "OnPointerDown");
+        GameObject? start = HandlerStart(hit);
+        GameObject? downObject = FindHandlerObject<IPointerDownHandler>(start);
+        clickObject = FindHandlerObject<IPointerClickHandler>(start);
+        upObject = FindHandlerObject<IPointerUpHandler>(start);
+        data.pointerPress = downObject ?? clickObject ?? upObject;
+        SendAll<IPointerDownHandler>(downObject, h => h.OnPointerDown(data), "OnPointerDown");
     }
 
     /// <summary>The pointer moved to <paramref name="canvasPoint"/> (pressed or not).</summary>
@@ -116,33 +117,51 @@ public sealed class EventSystem
         if (data is null)
             return;
         press = null;
-        IPointerUpHandler? up = upHandler;
-        IPointerClickHandler? pressedClick = clickHandler;
-        upHandler = null;
-        clickHandler = null;
+        GameObject? up = upObject;
+        GameObject? pressedClick = clickObject;
+        upObject = null;
+        clickObject = null;
 
         Graphic? hit = Raycast(canvasPoint);
         data.hitGraphic = hit;
-        if (up is not null && IsLive(up))
-            Send(up, h => h.OnPointerUp(data), "OnPointerUp");
+        SendAll<IPointerUpHandler>(up, h => h.OnPointerUp(data), "OnPointerUp");
 
-        IPointerClickHandler? releasedClick = FindHandler<IPointerClickHandler>(hit != null ? hit.gameObject : null);
+        GameObject? releasedClick = FindHandlerObject<IPointerClickHandler>(HandlerStart(hit));
         if (pressedClick is not null && ReferenceEquals(pressedClick, releasedClick))
-            Send(pressedClick, h => h.OnPointerClick(data), "OnPointerClick");
+            SendAll<IPointerClickHandler>(pressedClick, h => h.OnPointerClick(data), "OnPointerClick");
     }
 
-    /// <summary>The first handler of type <typeparamref name="T"/> on <paramref name="start"/> or above it.</summary>
-    private static T? FindHandler<T>(GameObject? start) where T : class
+    private static bool IsTarget(Graphic g, Vector2 canvasPoint) =>
+        g.raycastTarget && g.Raycast(canvasPoint) && CanvasGroup.AllowsRaycast(g);
+
+    // Under a non-interactable group the hit graphic covers what is below but wakes no handler.
+    private static GameObject? HandlerStart(Graphic? hit) =>
+        hit != null && CanvasGroup.AllowsInteraction(hit) ? hit.gameObject : null;
+
+    /// <summary>The nearest object, <paramref name="start"/> or above it, with a live handler of type <typeparamref name="T"/>.</summary>
+    private static GameObject? FindHandlerObject<T>(GameObject? start) where T : class
     {
         for (Transform? t = start != null ? start.transform : null; t is not null; t = t.parent)
         {
             foreach (T handler in t.gameObject.GetComponents<T>())
             {
                 if (IsLive(handler))
-                    return handler;
+                    return t.gameObject;
             }
         }
         return null;
+    }
+
+    /// <summary>Sends an event to every live handler of type <typeparamref name="T"/> on <paramref name="target"/>.</summary>
+    private static void SendAll<T>(GameObject? target, Action<T> call, string what) where T : class
+    {
+        if (target is null || !target)
+            return;
+        foreach (T handler in target.GetComponents<T>())
+        {
+            if (IsLive(handler))
+                Send(handler, call, what);
+        }
     }
 
     private static bool IsLive(object handler) => handler switch
@@ -151,8 +170,6 @@ public sealed class EventSystem
         Component c => c && c.gameObject.activeInHierarchy,
         _ => true,
     };
-
-    private static GameObject? ObjectOf(object? handler) => handler is Component c && c ? c.gameObject : null;
 
     private static void Send<T>(T handler, Action<T> call, string what)
     {
