@@ -1,0 +1,257 @@
+using System.Numerics;
+using PlanetShove.Platform.Diagnostics;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Rendering;
+
+namespace PlanetShove.Platform.UI;
+
+/// <summary>
+/// A horizontal row of pages seen one at a time through this object's rectangle: dragging with the pointer
+/// slides the row, and letting go glides it to a page, with a row of pagination dots marking the current one.
+/// </summary>
+/// <remarks>
+/// <see cref="content"/> holds the pages as its children, page i laid out <see cref="pageWidth"/> × i to the
+/// right of the first; page i is shown when the content's anchored x is −<see cref="pageWidth"/> × i. A drag
+/// is any press that starts over one of this object's graphics (its own or a page's, buttons included) and
+/// is read from the <see cref="EventSystem"/> each frame. On release the row goes to the nearest page, or one
+/// page on from where the drag began when the drag was fast or went past <see cref="swipeShare"/> of a page.
+/// The glide runs in game time, easing in by <see cref="snapSpeed"/> per second.
+/// </remarks>
+public sealed class ScrollSnap : Behaviour
+{
+    private bool dragging;
+    private float dragStartPointer;
+    private float dragStartContent;
+    private int dragStartPage;
+    private float lastPointer;
+    private float velocity;
+    private float? widthOverride;
+    private bool wasDown;
+
+    /// <summary>Raised with the new page whenever <see cref="CurrentPage"/> changes.</summary>
+    public event Action<int>? onPageChange;
+
+    /// <summary>The sliding row of pages.</summary>
+    public RectTransform? content { get; set; }
+
+    /// <summary>The width of one page; by default the width of this object's rectangle.</summary>
+    public float pageWidth
+    {
+        get => widthOverride ?? (transform is RectTransform rt ? rt.rect.width : 0f);
+        set => widthOverride = value > 0f ? value : null;
+    }
+
+    /// <summary>The number of pages: the content's children.</summary>
+    public int pageCount => content != null ? content.childCount : 0;
+
+    /// <summary>The page shown, or being glided to.</summary>
+    public int CurrentPage { get; private set; }
+
+    /// <summary>Share of a page a drag must cover to turn the page however slowly it went.</summary>
+    public float swipeShare { get; set; } = 0.3f;
+
+    /// <summary>Pointer speed, canvas units per second at release, from which a drag turns the page.</summary>
+    public float fastSwipeSpeed { get; set; } = 1500f;
+
+    /// <summary>A fast drag must still travel this far to turn the page (a tap is not a swipe).</summary>
+    public float minSwipeDistance { get; set; } = 30f;
+
+    /// <summary>How quickly the glide closes in: the share of the remaining gap closed is 1 − e^(−speed·t).</summary>
+    public float snapSpeed { get; set; } = 12f;
+
+    /// <summary>Whether the row is gliding to <see cref="CurrentPage"/>.</summary>
+    public bool isSnapping { get; private set; }
+
+    /// <summary>Whether the pointer is dragging the row.</summary>
+    public bool isDragging => dragging;
+
+    /// <summary>The dots, one per page in order; the current page's dot is marked.</summary>
+    public List<Image> paginationDots { get; } = [];
+
+    public Color dotColor { get; set; } = new(1f, 1f, 1f, 0.4f);
+
+    public Color currentDotColor { get; set; } = Color.white;
+
+    public Vector2 dotSize { get; set; } = new(24f, 24f);
+
+    public Vector2 currentDotSize { get; set; } = new(36f, 36f);
+
+    /// <summary>Glides to <paramref name="page"/> (kept within the pages) and marks it current.</summary>
+    public void ChangePage(int page)
+    {
+        dragging = false;
+        SetPage(page);
+        isSnapping = true;
+    }
+
+    /// <summary>Shows <paramref name="page"/> at once, without a glide.</summary>
+    public void JumpToPage(int page)
+    {
+        dragging = false;
+        SetPage(page);
+        isSnapping = false;
+        SetContentX(TargetX(CurrentPage));
+    }
+
+    /// <summary>
+    /// Makes one round dot per page under <paramref name="row"/>, centred in a line <paramref name="spacing"/>
+    /// apart, replacing the dots made before, and marks the current page.
+    /// </summary>
+    public void CreateDots(Transform row, float spacing)
+    {
+        foreach (Image old in paginationDots)
+        {
+            if (old)
+                EngineObject.Destroy(old.gameObject);
+        }
+        paginationDots.Clear();
+        int n = pageCount;
+        for (int i = 0; i < n; i++)
+        {
+            GameObject go = GameObject.CreateUI($"Dot{i}", row);
+            var rt = (RectTransform)go.transform;
+            rt.Anchor(new Vector2(0.5f, 0.5f), dotSize, new Vector2((i - (n - 1) / 2f) * spacing, 0f));
+            Image dot = go.AddComponent<Image>();
+            dot.raycastTarget = false;
+            dot.cornerRadius = currentDotSize.X / 2f;
+            paginationDots.Add(dot);
+        }
+        MarkDots();
+    }
+
+    protected override void Start() => JumpToPage(CurrentPage);
+
+    protected override void Update()
+    {
+        if (content == null)
+            return;
+        EventSystem? events = EventSystem.current;
+        bool down = events is not null && events.isPointerDown;
+        float dt = PlanetShove.Platform.Time.Time.deltaTime;
+
+        // Only a press begun since the last frame grabs the row: one held from elsewhere does not.
+        if (down && !wasDown && !dragging && PressIsOnThis(events!))
+            BeginDrag(events!.pointerPosition.X);
+        wasDown = down;
+        if (dragging)
+        {
+            if (down)
+                Drag(events!.pointerPosition.X, dt);
+            else
+                EndDrag();
+        }
+        if (isSnapping && !dragging)
+            Glide(dt);
+    }
+
+    protected override void OnDisable()
+    {
+        // A row left mid-glide would show two half pages next time.
+        if (content != null && pageCount > 0)
+            JumpToPage(CurrentPage);
+    }
+
+    private bool PressIsOnThis(EventSystem events)
+    {
+        if (transform is not RectTransform rt)
+            return false;
+        if (!rt.GetWorldRect().Contains(events.pointerPosition))
+            return false;
+        Graphic? hit = events.Raycast(events.pointerPosition);
+        return hit != null && hit.transform.IsChildOf(transform);
+    }
+
+    private void BeginDrag(float pointerX)
+    {
+        dragging = true;
+        isSnapping = false;
+        dragStartPointer = pointerX;
+        lastPointer = pointerX;
+        dragStartContent = content!.anchoredPosition.X;
+        dragStartPage = CurrentPage;
+        velocity = 0f;
+    }
+
+    private void Drag(float pointerX, float dt)
+    {
+        if (dt > 0f)
+        {
+            // Smoothed over a few frames so one jittery frame does not decide the swipe.
+            float frameSpeed = (pointerX - lastPointer) / dt;
+            velocity += (frameSpeed - velocity) * 0.6f;
+        }
+        lastPointer = pointerX;
+        SetContentX(dragStartContent + (pointerX - dragStartPointer));
+    }
+
+    private void EndDrag()
+    {
+        dragging = false;
+        float width = pageWidth;
+        float travelled = lastPointer - dragStartPointer;
+        int target = width > 0f ? (int)MathF.Round(-content!.anchoredPosition.X / width) : dragStartPage;
+        bool swiped = MathF.Abs(travelled) >= swipeShare * width
+            || (MathF.Abs(velocity) >= fastSwipeSpeed && MathF.Abs(travelled) >= minSwipeDistance);
+        if (target == dragStartPage && swiped)
+            target += travelled < 0f ? 1 : -1;
+        SetPage(target);
+        isSnapping = true;
+    }
+
+    private void Glide(float dt)
+    {
+        float x = content!.anchoredPosition.X;
+        float goal = TargetX(CurrentPage);
+        float next = x + (goal - x) * (1f - MathF.Exp(-snapSpeed * dt));
+        if (MathF.Abs(goal - next) < 0.5f)
+        {
+            next = goal;
+            isSnapping = false;
+        }
+        SetContentX(next);
+    }
+
+    private float TargetX(int page) => -page * pageWidth;
+
+    private void SetContentX(float x)
+    {
+        if (content == null)
+            return;
+        content.anchoredPosition = new Vector2(x, content.anchoredPosition.Y);
+    }
+
+    private void SetPage(int page)
+    {
+        int clamped = Math.Clamp(page, 0, Math.Max(0, pageCount - 1));
+        bool changed = clamped != CurrentPage;
+        CurrentPage = clamped;
+        MarkDots();
+        if (!changed || onPageChange is null)
+            return;
+        foreach (Delegate d in onPageChange.GetInvocationList())
+        {
+            try
+            {
+                ((Action<int>)d)(clamped);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"ScrollSnap '{name}' onPageChange");
+            }
+        }
+    }
+
+    private void MarkDots()
+    {
+        for (int i = 0; i < paginationDots.Count; i++)
+        {
+            Image dot = paginationDots[i];
+            if (!dot)
+                continue;
+            bool current = i == CurrentPage;
+            dot.color = current ? currentDotColor : dotColor;
+            dot.rectTransform.sizeDelta = current ? currentDotSize : dotSize;
+            dot.cornerRadius = dot.rectTransform.sizeDelta.X / 2f;
+        }
+    }
+}
