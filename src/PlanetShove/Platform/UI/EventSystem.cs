@@ -109,6 +109,12 @@ public sealed class EventSystem
             press.dragging = true;
     }
 
+    /// <summary>
+    /// Takes back the click the current press would make on release, for a control that took the press
+    /// as its own drag (a page swiped on a scroll view does not also press the button it began on).
+    /// </summary>
+    public void CancelClick() => clickObject = null;
+
     /// <summary>The pointer was released at <paramref name="canvasPoint"/>.</summary>
     public void PointerUp(Vector2 canvasPoint)
     {

@@ -13,7 +13,8 @@ namespace PlanetShove.Platform.UI;
 /// <see cref="content"/> holds the pages as its children, page i laid out <see cref="pageWidth"/> × i to the
 /// right of the first; page i is shown when the content's anchored x is −<see cref="pageWidth"/> × i. A drag
 /// is any press that starts over one of this object's graphics (its own or a page's, buttons included) and
-/// is read from the <see cref="EventSystem"/> each frame. On release the row goes to the nearest page, or one
+/// is read from the <see cref="EventSystem"/> each frame; once it has gone past the event system's drag
+/// threshold, the release clicks nothing. On release the row goes to the nearest page, or one
 /// page on from where the drag began when the drag was fast or went past <see cref="swipeShare"/> of a page.
 /// The glide runs in game time, easing in by <see cref="snapSpeed"/> per second.
 /// </remarks>
@@ -136,7 +137,11 @@ public sealed class ScrollSnap : Behaviour
         if (dragging)
         {
             if (down)
+            {
                 Drag(events!.pointerPosition.X, dt);
+                if (MathF.Abs(lastPointer - dragStartPointer) > EventSystem.DragThreshold)
+                    events.CancelClick();
+            }
             else
                 EndDrag();
         }

@@ -105,6 +105,7 @@ public sealed class InputFieldTests : IDisposable
     [InlineData("newline")]
     [InlineData("press elsewhere")]
     [InlineData("disable")]
+    [InlineData("destroy")]
     public void TheEdit_EndsOnce_AndLaterTypingIsDropped(string how)
     {
         InputField field = Field("Name", new Vector2(100, 150));
@@ -117,6 +118,7 @@ public sealed class InputFieldTests : IDisposable
             case "newline": TextInput.Type('\n'); break;
             case "press elsewhere": Tap(Elsewhere); break;
             case "disable": field.enabled = false; break;
+            case "destroy": EngineObject.Destroy(field.gameObject); host.Frames(1); break;
         }
         TextInput.Type("b");
         TextInput.Submit();

@@ -115,13 +115,24 @@ public sealed class ScrollSnapTests : IDisposable
         Assert.Equal([2], pageChanges);
     }
 
-    [Fact]
-    public void ADragThatStartsOnAButtonInAPage_StillTurnsThePage()
+    [Theory]
+    [InlineData(-400f, 1, new string[0])]       // a swipe that began on the button does not press it
+    [InlineData(-15f, 0, new[] { "Skin" })]     // a wobble within the drag threshold is still a tap
+    public void APressOnAButtonInAPage_EitherSwipesOrClicks(float dx, int expectedPage, string[] expectedClicks)
     {
-        Drag(250f, -500f, 20);
+        events.PointerDown(new Vector2(250, 700));
+        host.Frames(1);
+        for (int f = 1; f <= 10; f++)
+        {
+            events.PointerMove(new Vector2(250 + dx * f / 10, 700));
+            host.Frames(1);
+        }
+        // The button has moved along with the pointer, so the release is still over it.
+        events.PointerUp(new Vector2(250 + dx, 700));
         host.Seconds(2f);
 
-        Assert.Equal(1, snap.CurrentPage);
+        Assert.Equal(expectedPage, snap.CurrentPage);
+        Assert.Equal(expectedClicks, clicks);
     }
 
     [Fact]
