@@ -88,6 +88,7 @@ public static class Cli
         };
         root.Subcommands.Add(BenchCommandLine.Create(seed));
         root.Subcommands.Add(SaveCommandLine.Create(dataDir));
+        root.Subcommands.Add(SimCommandLine.Create(dataDir, seed, configHost, offline));
         root.SetAction(result =>
         {
             var global = new GlobalOptions(
