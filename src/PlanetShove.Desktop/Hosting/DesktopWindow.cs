@@ -105,6 +105,7 @@ public sealed class DesktopWindow : IDisposable
                 PointerInput.FeedGamepad();
                 // Focus lost and regained are the desktop's pause and resume.
                 Application.ReportFocus(Raylib.IsWindowFocused());
+                FeedTyping();
                 host.Tick(dt);
                 audio.Update();
 
@@ -156,5 +157,16 @@ public sealed class DesktopWindow : IDisposable
         // The system clipboard belongs to the window.
         Clipboard.Disconnect();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Hands the frame's typed characters, Backspace and Enter to the focused text field, if any.</summary>
+    private static void FeedTyping()
+    {
+        for (int codePoint = Raylib.GetCharPressed(); codePoint != 0; codePoint = Raylib.GetCharPressed())
+            TextInput.TypeCodePoint(codePoint);
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            TextInput.Backspace();
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            TextInput.Submit();
     }
 }

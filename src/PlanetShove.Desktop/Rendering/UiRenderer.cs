@@ -54,7 +54,7 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
 
     private void DrawImage(UiImage image, float scale)
     {
-        EngineColor colour = image.drawColor;
+        EngineColor colour = Faded(image.drawColor, image);
         if (colour.a <= 0f)
             return;
         Rectangle area = ToScreen(image.GetDrawRect());
@@ -125,7 +125,7 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
     private void DrawText(Text text, float scale)
     {
         string value = text.text;
-        EngineColor colour = text.drawColor;
+        EngineColor colour = Faded(text.drawColor, text);
         if (value.Length == 0 || colour.a <= 0f)
             return;
         int pixelSize = Math.Max(1, (int)MathF.Round(text.fontSize * scale));
@@ -179,4 +179,8 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         fonts.Dispose();
         sprites.Dispose();
     }
+
+    /// <summary>A graphic's colour with the opacity of the groups above it.</summary>
+    private static EngineColor Faded(EngineColor colour, Graphic graphic) =>
+        colour.WithAlpha(colour.a * CanvasGroup.GetGroupAlpha(graphic));
 }

@@ -189,6 +189,8 @@ public sealed class GameHost : IDisposable
             return;
         current = this;
         Scenes.UnloadAll();
+        // Typing goes to whichever field had the focus; none of this run's fields outlive it.
+        Input.TextInput.Reset();
         disposed = true;
         if (ReferenceEquals(current, this))
             current = null;

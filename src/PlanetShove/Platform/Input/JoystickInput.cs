@@ -23,8 +23,11 @@ public sealed class JoystickInput : IFrameService
 
     public void Run(float deltaTime)
     {
-        bool held = ReadDirection(out Vector2 direction);
-        bool tap = Keyboard.GetKeyDown(Key.Space) || Gamepad.GetButtonDown(ShoveButton);
+        // While a text field takes the keys, the letters and Space are typing, not running and shoving.
+        bool typing = TextInput.isActive;
+        Vector2 direction = Vector2.Zero;
+        bool held = !typing && ReadDirection(out direction);
+        bool tap = !typing && (Keyboard.GetKeyDown(Key.Space) || Gamepad.GetButtonDown(ShoveButton));
         IReadOnlyList<DynamicJoystick> joysticks = DynamicJoystick.enabledJoysticks;
         for (int i = joysticks.Count - 1; i >= 0; i--)
         {

@@ -49,6 +49,43 @@ public sealed class JoystickInputTests : IDisposable
         Assert.True(rig.Background.gameObject.activeSelf);
     }
 
+    // A name typed into a text field must not run the character about or shove.
+    [Fact]
+    public void WhileATextFieldTakesTheKeys_LettersAndSpaceDriveNoJoystick()
+    {
+        TextInput.Focus(new Typist());
+        try
+        {
+            rig.Frame(Key.W);
+            Assert.False(rig.Joystick.IsPressed);
+            rig.Frame(Key.Space);
+            Assert.False(rig.Joystick.IsPressed);
+        }
+        finally
+        {
+            TextInput.Reset();
+        }
+    }
+
+    private sealed class Typist : ITextInputReceiver
+    {
+        public void OnTextTyped(string character)
+        {
+        }
+
+        public void OnTextBackspace()
+        {
+        }
+
+        public void OnTextSubmit()
+        {
+        }
+
+        public void OnTextFocusLost()
+        {
+        }
+    }
+
     [Fact]
     public void AStickInsideItsDeadZone_IsNoFinger()
     {
