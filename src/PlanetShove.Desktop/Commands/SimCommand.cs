@@ -102,6 +102,9 @@ public static class SimCommand
             result = data;
             (tiles, broken) = CountTiles();
         }
+        // Nothing here can watch a video, so the revive offer is turned down the moment it is made
+        // and the match ends as lost, rather than waiting on an answer that never comes.
+        void DeclineRevive() => session?.GameOver(false);
         void Announce(KillAnnouncement kill)
         {
             string method = kill.Method.ToString();
@@ -118,6 +121,7 @@ public static class SimCommand
                 session = s;
                 s.OnVictoryPanelAction += Finish;
                 s.OnLosePanelAction += Finish;
+                s.OnRevivePanelAction += DeclineRevive;
             }
             if (AnnouncementPanelGUI.Instance is { } f && f != feed)
             {
@@ -131,6 +135,7 @@ public static class SimCommand
         {
             session.OnVictoryPanelAction -= Finish;
             session.OnLosePanelAction -= Finish;
+            session.OnRevivePanelAction -= DeclineRevive;
         }
         if (feed != null)
             feed.OnAnnouncement -= Announce;
