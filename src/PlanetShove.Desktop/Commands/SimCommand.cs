@@ -32,7 +32,39 @@ public static class SimCommand
         Application.Configure(options.Global.DataDir, options.Global.Offline);
         string dataPath = Application.persistentDataPath;
         Prefs.Open(dataPath);
+        // The log goes to the same file a played game writes, never to stdout, which carries only the records.
+        FileLogSink? log = OpenLogFile(Path.Combine(dataPath, PlayCommand.LogFileName), error);
+        try
+        {
+            return RunMatches(options, output, error);
+        }
+        finally
+        {
+            if (log is not null)
+            {
+                Log.RemoveSink(log);
+                log.Dispose();
+            }
+        }
+    }
 
+    private static FileLogSink? OpenLogFile(string path, TextWriter error)
+    {
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"sim: could not open the log file {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int RunMatches(SimOptions options, TextWriter output, TextWriter error)
+    {
         GameTables tables;
         try
         {
