@@ -24,20 +24,12 @@ public static class PlayCommand
 
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        FileLogSink? file = OpenLogFile(Path.Combine(dataPath, LogFileName));
+        FileLogSink? file = CommandSetUp.OpenLogFile(Path.Combine(dataPath, LogFileName), Log.Warning);
         try
         {
             // A table the game cannot trust stops the start before any window opens.
-            GameTables tables;
-            try
-            {
-                tables = GameTables.Shipped;
-            }
-            catch (ContentLoadException e)
-            {
-                Console.Error.WriteLine(e.Message);
+            if (!CommandSetUp.TryLoadTables(Console.Error, out GameTables tables))
                 return 1;
-            }
 
             if (!DesktopWindow.CheckAssets(out string missing))
             {
@@ -76,21 +68,6 @@ public static class PlayCommand
                 Log.RemoveSink(file);
                 file.Dispose();
             }
-        }
-    }
-
-    private static FileLogSink? OpenLogFile(string path)
-    {
-        try
-        {
-            var sink = new FileLogSink(path);
-            Log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not open the log file {path}: {e.Message}");
-            return null;
         }
     }
 }

@@ -33,16 +33,8 @@ public static class SaveCommand
             Application.Configure(dataDir, offline: false);
             string path = SaveFile.PathIn(Application.persistentDataPath);
 
-            GameTables tables;
-            try
-            {
-                tables = GameTables.Shipped;
-            }
-            catch (ContentLoadException e)
-            {
-                error.WriteLine(e.Message);
+            if (!CommandSetUp.TryLoadTables(error, out GameTables tables))
                 return 1;
-            }
 
             SaveFileRead read = SaveFile.Read(path);
             switch (read.Status)

@@ -33,7 +33,7 @@ public static class SimCommand
         string dataPath = Application.persistentDataPath;
         Prefs.Open(dataPath);
         // The log goes to the same file a played game writes, never to stdout, which carries only the records.
-        FileLogSink? log = OpenLogFile(Path.Combine(dataPath, PlayCommand.LogFileName), error);
+        FileLogSink? log = CommandSetUp.OpenLogFile(Path.Combine(dataPath, PlayCommand.LogFileName), m => error.WriteLine("sim: " + m));
         try
         {
             return RunMatches(options, output, error);
@@ -48,33 +48,10 @@ public static class SimCommand
         }
     }
 
-    private static FileLogSink? OpenLogFile(string path, TextWriter error)
-    {
-        try
-        {
-            var sink = new FileLogSink(path);
-            Log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"sim: could not open the log file {path}: {e.Message}");
-            return null;
-        }
-    }
-
     private static int RunMatches(SimOptions options, TextWriter output, TextWriter error)
     {
-        GameTables tables;
-        try
-        {
-            tables = GameTables.Shipped;
-        }
-        catch (ContentLoadException e)
-        {
-            error.WriteLine(e.Message);
+        if (!CommandSetUp.TryLoadTables(error, out GameTables tables))
             return 1;
-        }
         string[] maps = tables.MapDatabase.Maps.Select(m => m.MapID).ToArray();
         if (options.Map is { } wanted && !maps.Contains(wanted, StringComparer.Ordinal))
         {

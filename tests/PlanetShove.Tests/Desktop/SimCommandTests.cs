@@ -40,7 +40,8 @@ public class SimCommandTests
 
                 int frames = m.GetProperty("frames").GetInt32();
                 Assert.True(frames > 0, lines[i]);
-                Assert.Equal(frames / 60.0, m.GetProperty("game_seconds").GetDouble(), 1);
+                // The record gives game seconds to a tenth: within half a tenth of frames / 60.
+                Assert.InRange(Math.Abs(frames / 60.0 - m.GetProperty("game_seconds").GetDouble()), 0.0, 0.0501);
                 int tiles = m.GetProperty("tiles").GetInt32();
                 int broken = m.GetProperty("tiles_broken").GetInt32();
                 Assert.True(tiles > 0 && broken >= 0 && broken <= tiles, lines[i]);

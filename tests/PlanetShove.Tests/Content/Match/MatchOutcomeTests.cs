@@ -25,6 +25,9 @@ public sealed class MatchOutcomeTests
             match.RunToStart();
             var feed = new List<KillAnnouncement>();
             AnnouncementPanelGUI.Instance!.OnAnnouncement += feed.Add;
+            // With a rewarded video ready the match offers a revive and waits for the player's answer: decline it.
+            GameSessionManager session = GameSessionManager.Instance!;
+            session.OnRevivePanelAction += () => session.GameOver(false);
             string player = match.Player.GetName();
 
             while (!GameSessionManager.Instance!.GameIsOver && match.Frame < MaxFrames)
