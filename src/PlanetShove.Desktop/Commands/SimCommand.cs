@@ -59,7 +59,7 @@ public static class SimCommand
             return Cli.UsageExitCode;
         }
 
-        using var host = new GameHost(new GameHostOptions { Seed = options.Global.Seed });
+        using var host = new GameHost(new GameHostOptions { Seed = options.Global.Seed, BackgroundWorkInline = true });
         ConfigLoader.DefaultConfigHost = options.Global.ConfigHost?.AbsoluteUri ?? "";
         GameScenes.RegisterAll(tables);
         host.InputServices.Add(new MatchPilot());

@@ -15,6 +15,12 @@ public sealed record GameHostOptions
 
     /// <summary>Most fixed steps one frame may run; the rest of a long frame's time is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 8;
+
+    /// <summary>
+    /// Runs work that would go to a worker thread (navigation builds) on the main thread when it is
+    /// asked for, so that a seeded headless run repeats frame for frame whatever the machine's speed.
+    /// </summary>
+    public bool BackgroundWorkInline { get; init; }
 }
 
 /// <summary>An engine service that takes part in the frame at a fixed point (physics, navigation, input).</summary>
@@ -46,6 +52,7 @@ public sealed class GameHost : IDisposable
     {
         options ??= new GameHostOptions();
         maxFixedSteps = Math.Max(1, options.MaxFixedStepsPerFrame);
+        BackgroundWorkInline = options.BackgroundWorkInline;
         Clock = new Clock { FixedDeltaTime = options.FixedDeltaTime };
         Seed = options.Seed ?? Environment.TickCount;
         // One seed repeats the whole run: gameplay draws and, on a stream of their own, cosmetic ones.
@@ -70,6 +77,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The seed the run was started with.</summary>
     public int Seed { get; }
+
+    /// <summary>True when background work runs on the main thread (see <see cref="GameHostOptions.BackgroundWorkInline"/>).</summary>
+    public bool BackgroundWorkInline { get; }
 
     /// <summary>Run before anything else in a frame (input).</summary>
     public List<IFrameService> InputServices { get; } = [];

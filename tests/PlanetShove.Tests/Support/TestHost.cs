@@ -7,7 +7,9 @@ public sealed class TestHost : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    public TestHost(int seed = 7) => Host = new GameHost(new GameHostOptions { Seed = seed });
+    /// <param name="inline">Runs background work (navigation builds) on the main thread, so a whole match repeats for one seed.</param>
+    public TestHost(int seed = 7, bool inline = false) =>
+        Host = new GameHost(new GameHostOptions { Seed = seed, BackgroundWorkInline = inline });
 
     public GameHost Host { get; }
 

@@ -19,8 +19,12 @@ public sealed class NavMeshBuildOperation
     private volatile Exception? error;
     private volatile bool ended;
 
-    /// <summary>Starts <paramref name="work"/> on a worker thread; a null <paramref name="work"/> is an operation already over that changes nothing.</summary>
-    internal NavMeshBuildOperation(Func<NavBuildResult>? work, NavMeshData data, Bounds bounds, long build)
+    /// <summary>
+    /// Starts <paramref name="work"/> on a worker thread, or runs it here when <paramref name="inline"/>
+    /// (its result still goes into the data at the first poll); a null <paramref name="work"/> is an
+    /// operation already over that changes nothing.
+    /// </summary>
+    internal NavMeshBuildOperation(Func<NavBuildResult>? work, NavMeshData data, Bounds bounds, long build, bool inline = false)
     {
         this.data = data;
         this.bounds = bounds;
@@ -30,21 +34,26 @@ public sealed class NavMeshBuildOperation
             ended = true;
             return;
         }
-        Task.Run(() =>
+        if (inline)
+            Run(work);
+        else
+            Task.Run(() => Run(work));
+    }
+
+    private void Run(Func<NavBuildResult> work)
+    {
+        try
         {
-            try
-            {
-                result = work();
-            }
-            catch (Exception e)
-            {
-                error = e;
-            }
-            finally
-            {
-                ended = true;
-            }
-        });
+            result = work();
+        }
+        catch (Exception e)
+        {
+            error = e;
+        }
+        finally
+        {
+            ended = true;
+        }
     }
 
     /// <summary>True once the build has finished and its result is in the data.</summary>

@@ -56,8 +56,10 @@ public static class NavMeshBuilder
             return new NavMeshBuildOperation(null, data, data.sourceBounds, build);
         (OrientedBox box, Vector3 centre) = Frame(data, localBounds);
         NavBuildInput[] inputs = NavBuildInput.Snapshot(sources);
-        var operation = new NavMeshBuildOperation(() => NavFaceBuilder.Build(buildSettings, inputs, box, centre), data, localBounds, build);
-        if (GameHost.Current is { } host)
+        GameHost? host = GameHost.Current;
+        var operation = new NavMeshBuildOperation(() => NavFaceBuilder.Build(buildSettings, inputs, box, centre), data, localBounds, build,
+            inline: host is { BackgroundWorkInline: true });
+        if (host is not null)
             NavigationService.ForHost(host).Track(operation);
         return operation;
     }

@@ -33,7 +33,7 @@ internal sealed partial class PhysicsWorld : IFrameService
 
     private PhysicsWorld(GameHost host)
     {
-        world = new World { Gravity = JVector.Zero };
+        world = new World { Gravity = JVector.Zero, SolveMode = SolveMode.Deterministic };
         triggers = new TriggerTracker(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = triggers;
         host.FixedStepServices.Add(this);

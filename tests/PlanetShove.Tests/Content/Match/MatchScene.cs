@@ -25,7 +25,7 @@ internal sealed class MatchScene : IDisposable
     /// <summary>The match on the first map; with <paramref name="mapID"/>, on that map, chosen in a progress store of its own.</summary>
     public MatchScene(int seed = 7, string? mapID = null)
     {
-        Host = new TestHost(seed);
+        Host = new TestHost(seed, inline: true);
         new GameObject("Updates").AddComponent<UpdateManager>();
         if (mapID is not null)
         {
