@@ -70,7 +70,7 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
-    /// <summary>Runs frames until the window closes, Esc is pressed or the frame budget is spent.</summary>
+    /// <summary>Runs frames until the window's close button is pressed or the frame budget is spent.</summary>
     /// <returns>The process exit code.</returns>
     public int Run(GameHost host)
     {
@@ -81,6 +81,8 @@ public sealed class DesktopWindow : IDisposable
         host.InputServices.Add(joystickKeys);
         if (JoystickPreview.Requested)
             JoystickPreview.Show();
+        if (InterfacePreview.Requested)
+            InterfacePreview.Show();
         // Frame times are kept only for a bounded run (--frames), so an open-ended session keeps no history.
         bool measure = options.Frames is not null;
         var frameMs = new List<double>(measure ? options.Frames!.Value : 0);
@@ -91,8 +93,8 @@ public sealed class DesktopWindow : IDisposable
             for (int frame = 0; ; frame++)
             {
                 long started = Stopwatch.GetTimestamp();
-                bool last = Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape)
-                            || (options.Frames is int n && frame >= n - 1);
+                // Only the window's close button (or the frame budget) ends the loop: Esc belongs to the game.
+                bool last = Raylib.WindowShouldClose() || (options.Frames is int n && frame >= n - 1);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                     Raylib.ToggleBorderlessWindowed();
 
@@ -100,8 +102,12 @@ public sealed class DesktopWindow : IDisposable
                 float dt = options.FixedStep ? FixedFrameTime : MathF.Min(Raylib.GetFrameTime(), MaximumFrameTime);
                 // The game's key codes are the window system's own, so they pass straight through.
                 Keyboard.BeginFrame();
+                // A key pressed and let go between two frames still counts as down for one frame.
                 foreach (Key key in Keyboard.AllKeys)
-                    Keyboard.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+                {
+                    var code = (KeyboardKey)(int)key;
+                    Keyboard.SetKey(key, Raylib.IsKeyDown(code) || Raylib.IsKeyPressed(code));
+                }
                 PointerInput.FeedGamepad();
                 // Focus lost and regained are the desktop's pause and resume.
                 Application.ReportFocus(Raylib.IsWindowFocused());

@@ -1,4 +1,6 @@
 using System.Numerics;
+using PlanetShove.Platform.Input;
+using EngineTransform = PlanetShove.Platform.Objects.Transform;
 using PlanetShove.Platform.UI;
 using Raylib_cs;
 using EngineColor = PlanetShove.Platform.Rendering.Color;
@@ -10,11 +12,14 @@ namespace PlanetShove.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active canvas over the 3D scene, lowest sorting order first, each tree in hierarchy
-/// order: images (pictures, plain rectangles, partial fills) and texts.
+/// order: images (pictures, plain rectangles, partial fills) and texts, with the caret of the text
+/// field being edited. Scales set on the interface objects (a pressed button shrinking) shrink what
+/// they hold, texts and corners included; a canvas switched off inside another hides its branch.
 /// </summary>
 internal sealed class UiRenderer(string fontDirectory) : IDisposable
 {
     private const int RoundSegments = 12;
+    private const float CaretWidthShare = 0.07f;
 
     private readonly FontCache fonts = new(fontDirectory);
     private readonly SpriteTextures sprites = new();
@@ -27,15 +32,18 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         float scale = Canvas.screenScale;
+        InputField? editing = TextInput.focus as InputField;
         foreach (Graphic g in graphics)
         {
+            if (HiddenByCanvas(g))
+                continue;
             switch (g)
             {
                 case UiImage image:
                     DrawImage(image, scale);
                     break;
                 case Text text:
-                    DrawText(text, scale);
+                    DrawText(text, scale, editing != null && editing.caretVisible && ReferenceEquals(editing.textComponent, text));
                     break;
             }
         }
@@ -77,11 +85,24 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         bool box = image.type == ImageType.Simple || image.fillMethod != FillMethod.Radial360;
         if (box && image.cornerRadius > 0f)
         {
-            // A bar keeps its rounded ends while it fills.
+            float radius = image.cornerRadius * scale * MinScale(image.rectTransform);
+            if (image.type == ImageType.Simple)
+            {
+                RoundRect(area, radius, flat);
+                return;
+            }
+            // A bar is the whole rounded shape cut at the fill's edge, so its rounded ends stay the same
+            // size as it fills instead of squeezing into a sliver.
             Vector2 lo = fan[1], hi = fan[3];
             var part = new Rectangle(area.X + lo.X * area.Width, area.Y + (1f - hi.Y) * area.Height,
                 (hi.X - lo.X) * area.Width, (hi.Y - lo.Y) * area.Height);
-            RoundRect(part, image.cornerRadius * scale, flat);
+            int left = (int)MathF.Floor(part.X), top = (int)MathF.Floor(part.Y);
+            int right = (int)MathF.Ceiling(part.X + part.Width), bottom = (int)MathF.Ceiling(part.Y + part.Height);
+            if (right <= left || bottom <= top)
+                return;
+            Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+            RoundRect(area, radius, flat);
+            Raylib.EndScissorMode();
             return;
         }
         Fan(fan, area, flat, Rlgl.GetTextureIdDefault());
@@ -122,13 +143,15 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         Raylib.DrawRectangleRounded(r, MathF.Min(1f, 2f * radius / shorter), RoundSegments, colour);
     }
 
-    private void DrawText(Text text, float scale)
+    private void DrawText(Text text, float scale, bool caret)
     {
         string value = text.text;
         EngineColor colour = Faded(text.drawColor, text);
-        if (value.Length == 0 || colour.a <= 0f)
+        if ((value.Length == 0 && !caret) || colour.a <= 0f)
             return;
-        int pixelSize = Math.Max(1, (int)MathF.Round(text.fontSize * scale));
+        // A scaled parent (a pressed button) shrinks its label with it.
+        float objectScale = MathF.Abs(text.rectTransform.GetWorldScale().Y);
+        int pixelSize = Math.Max(1, (int)MathF.Round(text.fontSize * scale * objectScale));
         Font font = fonts.Get(value, text.font, pixelSize);
         Rectangle area = ToScreen(text.rectTransform.GetWorldRect());
 
@@ -144,14 +167,13 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         RlColor? rim = text.outline is { } o && o.width > 0f
             ? ColorConvert.ToRaylib(o.color.WithAlpha(o.color.a * colour.a))
             : null;
-        float rimWidth = text.outline is { } outline ? MathF.Max(1f, outline.width * scale) : 0f;
+        float rimWidth = text.outline is { } outline ? MathF.Max(1f, outline.width * scale * objectScale) : 0f;
 
+        var lineEnd = Vector2.Zero;
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
-            if (line.Length == 0)
-                continue;
-            float width = Raylib.MeasureTextEx(font, line, pixelSize, 0f).X;
+            float width = line.Length == 0 ? 0f : Raylib.MeasureTextEx(font, line, pixelSize, 0f).X;
             float left = text.alignment switch
             {
                 TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => area.X,
@@ -160,6 +182,9 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
             };
             // Whole pixels keep glyphs baked at the drawn size one texel per pixel.
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * pixelSize));
+            lineEnd = at + new Vector2(width, 0f);
+            if (line.Length == 0)
+                continue;
             if (rim is { } rimColour)
             {
                 const int Steps = 12;
@@ -172,6 +197,32 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
             }
             Raylib.DrawTextEx(font, line, at, pixelSize, 0f, fill);
         }
+        if (caret)
+        {
+            // The caret stands after the last character, a thin bar as tall as the line, in the text's colour.
+            float thickness = MathF.Max(2f, MathF.Round(pixelSize * CaretWidthShare));
+            Raylib.DrawRectangleRec(new Rectangle(lineEnd.X + thickness * 0.5f, lineEnd.Y + pixelSize * 0.08f, thickness, pixelSize * 0.9f),
+                fill);
+        }
+    }
+
+    /// <summary>Whether a canvas switched off on the way up from <paramref name="graphic"/> hides it.</summary>
+    private static bool HiddenByCanvas(Graphic graphic)
+    {
+        for (EngineTransform? t = graphic.transform; t is not null; t = t.parent)
+        {
+            Canvas? canvas = t.gameObject.GetComponent<Canvas>();
+            if (canvas is not null && !canvas.enabled)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The smaller of the x and y scales applied to <paramref name="rt"/> and its ancestors.</summary>
+    private static float MinScale(RectTransform rt)
+    {
+        Vector2 s = rt.GetWorldScale();
+        return MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
     public void Dispose()
