@@ -78,8 +78,11 @@ public sealed partial class WorldManager
         }
         yield return null;
 
-        // There is no loading screen to fade out first: the match starts now.
-        StartGame();
+        // Behind a loading screen the match starts once the screen has faded away; without one, now.
+        if (loader != null)
+            loader.SceneIsPrepared = true;
+        else
+            StartGame();
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using PlanetShove.Core;
 using PlanetShove.Planet;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
+using PlanetShove.UI.Loading;
 
 namespace PlanetShove.Match;
 
@@ -63,6 +64,21 @@ public sealed partial class WorldManager : Behaviour, IDestructionWorld
     /// <summary>The active tiles at spawn, minus every tile that has begun to break.</summary>
     public List<PlanetTile> WalkPoints { get; set; } = [];
 
+    // The scene loader bringing this world's scene in, if one is: it starts the match once its screen has gone.
+    private SceneLoader? loader;
+
+    protected override void Awake()
+    {
+        // Only a switch that is loading this very scene will call back; a scene loaded past the loader
+        // (or while the loader still finishes another switch) starts its match itself.
+        SceneLoader? carrying = SceneLoader.Instance;
+        if (carrying != null && carrying.IsBringingIn(gameObject.scene.name))
+        {
+            loader = carrying;
+            loader.OnFadeComplete += StartGame;
+        }
+    }
+
     protected override void Start()
     {
         updates = UpdateManager.Instance;
@@ -76,6 +92,9 @@ public sealed partial class WorldManager : Behaviour, IDestructionWorld
 
     protected override void OnDestroy()
     {
+        if (loader != null)
+            loader.OnFadeComplete -= StartGame;
+        loader = null;
         if (updates != null)
             updates.OnUpdateAction -= MyUpdate;
         updates = null;

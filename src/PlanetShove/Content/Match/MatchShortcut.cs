@@ -3,6 +3,7 @@ using PlanetShove.Content.Scenes;
 using PlanetShove.Progress;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Time;
+using PlanetShove.UI.Loading;
 
 namespace PlanetShove.Content.Match;
 
@@ -21,8 +22,8 @@ public sealed class MatchShortcut : Behaviour
 
     private IEnumerator Redirect()
     {
-        yield return Wait.Until(() => FindFirstObjectOfType<BootLoader>() != null && ProgressManager.Instance != null);
-        FindFirstObjectOfType<BootLoader>()!.nextScene = GameplayScene.Name;
+        yield return Wait.Until(() => SceneLoader.Instance != null && ProgressManager.Instance != null);
+        SceneLoader.Instance!.m_sceneName = GameplayScene.Name;
         ProgressManager.Instance!.CurrentPlanet = m_mapID;
         Destroy(gameObject);
     }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using PlanetShove.Content.Audio;
+using PlanetShove.Content.Interface;
 using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Progress;
@@ -10,13 +10,13 @@ using PlanetShove.Services.Device;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
-using PlanetShove.Platform.UI;
+using PlanetShove.UI.Loading;
 
 namespace PlanetShove.Content.Scenes;
 
 /// <summary>
-/// The first scene: creates the managers that live for the whole run and shows the product name on the
-/// night sky until the main menu is loaded.
+/// The first scene: creates the managers that live for the whole run and the scene loader, whose
+/// screen shows the product name on the night sky until the main menu is loaded.
 /// </summary>
 public static class BootScene
 {
@@ -41,18 +41,7 @@ public static class BootScene
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().backgroundColor = MenuStyle.Sky;
 
-        GameObject canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-        Text title = MenuStyle.Label("Title", canvas.transform, Application.productName, MenuStyle.TitleSize, MenuStyle.TitleColor);
-        var rt = (RectTransform)title.transform;
-        rt.anchorMin = new Vector2(0f, 0.5f);
-        rt.anchorMax = new Vector2(1f, 0.5f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(0f, MenuStyle.TitleSize * 1.4f);
-        rt.anchoredPosition = new Vector2(0f, 80f);
-        title.outline = MenuStyle.TitleOutline;
-
-        var loader = new GameObject("Boot");
-        loader.AddComponent<BootLoader>();
+        // The loader's plain screen is the boot screen: the title on the night sky until the menu is there.
+        LoadingScreens.CreateSceneLoader(SceneLoader.MainMenuScene);
     }
 }

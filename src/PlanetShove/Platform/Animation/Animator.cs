@@ -213,6 +213,8 @@ public sealed partial class Animator : Behaviour
 
     private void Enter(int index, float fade)
     {
+        if (index >= 0)
+            NotifyStateChange(controller!.states[index]);
         state = index;
         time = 0f;
         fromState = -1;

@@ -26,6 +26,19 @@ public sealed class AnimatorState
     /// <summary>Whether the state repeats; a state that does not holds its last pose.</summary>
     public bool loop { get; }
 
+    /// <summary>The behaviours told when an animator enters or leaves this state, in the order added.</summary>
+    public IReadOnlyList<StateMachineBehaviour> behaviours => behaviourList;
+
+    private readonly List<StateMachineBehaviour> behaviourList = [];
+
+    /// <summary>Attaches <paramref name="behaviour"/> to this state; returns it.</summary>
+    public T AddStateMachineBehaviour<T>(T behaviour) where T : StateMachineBehaviour
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        behaviourList.Add(behaviour);
+        return behaviour;
+    }
+
     /// <summary>Index within the controller's states.</summary>
     internal int index { get; set; }
 
