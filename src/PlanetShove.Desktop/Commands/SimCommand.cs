@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using PlanetShove.Content.Scenes;
 using PlanetShove.Data;
 using PlanetShove.Match;
@@ -10,20 +9,37 @@ using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Storage;
 using PlanetShove.Progress;
 using PlanetShove.Services.Config;
-using PlanetShove.UI.Match;
+using PlanetShove.UI.Loading;
 
 namespace PlanetShove.Desktop.Commands;
 
 /// <summary>
-/// Matches with no window, the pilot on the player, through the same scenes and managers as a played
-/// game (so progress and analytics land in the data folder), stepping a fixed 1/60 s as fast as it goes.
+/// Matches with no window, the pilot on the player, through the same scenes, managers and scene switches
+/// as a played game: from the menu into the match behind the opponent search, the result, and back to
+/// the menu, so progress and analytics land in the data folder. Steps a fixed 1/60 s as fast as it goes;
+/// a seed repeats a run exactly.
 /// </summary>
 public static class SimCommand
 {
     public const float FrameTime = 1f / 60f;
-    private const int MatchTimeoutFrames = 10 * 60 * 60;
+    public const int FramesPerSecond = 60;
+
+    /// <summary>A match with no result after this much game time counts as a timeout.</summary>
+    public const int MatchTimeoutFrames = 10 * 60 * FramesPerSecond;
+
     // Boot waits on the configuration download and the ads set-up; both give up well within this.
-    private const int StartUpLimitFrames = 120 * 60;
+    private const int StartUpLimitFrames = 120 * FramesPerSecond;
+
+    // A scene switch waits for its scene and the ads for at most ten seconds, then fades.
+    private const int SwitchLimitFrames = 60 * FramesPerSecond;
+
+    // The pause between the end of a match and its result being credited is a few seconds.
+    private const int ResultLimitFrames = 30 * FramesPerSecond;
+
+    // How long the pilot looks at the result panel before pressing continue, and at the menu before
+    // pressing play: long enough for the panels' own animations to run as they do for a player.
+    private const int ResultDwellFrames = 2 * FramesPerSecond;
+    private const int MenuDwellFrames = 2 * FramesPerSecond;
 
     public static int Run(SimOptions options) => Run(options, Console.Out, Console.Error);
 
@@ -65,130 +81,120 @@ public static class SimCommand
         host.InputServices.Add(new MatchPilot());
         SceneManager.LoadSceneAsync(GameScenes.Boot);
 
-        int startUp = 0;
-        while (SceneManager.activeScene?.name != GameScenes.MainMenu)
+        if (!RunUntil(host, StartUpLimitFrames, InMenu))
         {
-            if (++startUp > StartUpLimitFrames)
-            {
-                error.WriteLine("sim: the start-up never reached the main menu");
-                return 1;
-            }
-            host.Tick(FrameTime);
+            error.WriteLine("sim: the start-up never reached the main menu");
+            return 1;
         }
 
         bool anyExceptions = host.ExceptionCount > 0;
-        for (int match = 1; match <= options.Matches; match++)
+        bool stuck = SimProgress.Run(error, options.Matches, report =>
         {
-            string map = options.Map ?? maps[(match - 1) % maps.Length];
-            MatchRecord record = PlayOne(host, map);
-            anyExceptions |= record.Exceptions > 0;
-            WriteLine(output, match, host.Seed, map, record);
-            output.Flush();
-            error.Write($"\rsim: match {match}/{options.Matches} [{new string('#', match * 20 / options.Matches).PadRight(20)}]");
-        }
-        if (options.Matches > 0)
-            error.WriteLine();
+            for (int match = 1; match <= options.Matches; match++)
+            {
+                string map = options.Map ?? maps[(match - 1) % maps.Length];
+                SimRecord? record = PlayOne(host, map, error);
+                if (record is null)
+                    return true;
+                anyExceptions |= record.Exceptions > 0;
+                output.WriteLine(record.ToJson(match, host.Seed, map));
+                output.Flush();
+                report(match, map, record);
+            }
+            return false;
+        });
         Prefs.Save();
-        return anyExceptions ? 1 : 0;
+        return stuck || anyExceptions ? 1 : 0;
     }
 
-    private static MatchRecord PlayOne(GameHost host, string map)
+    /// <summary>
+    /// One match as a player plays it from the menu: play, the match, the result panel, continue, back in
+    /// the menu. Null, with the reason on <paramref name="error"/>, when a scene switch never finished.
+    /// </summary>
+    private static SimRecord? PlayOne(GameHost host, string map, TextWriter error)
     {
         long exceptionsBefore = host.ExceptionCount;
         long wallStart = Stopwatch.GetTimestamp();
-        ProgressManager.Instance!.CurrentPlanet = map;
-        SceneManager.LoadSceneAsync(GameplayScene.Name);
-
-        var deaths = new SortedDictionary<string, int>(StringComparer.Ordinal);
-        GameOverData? result = null;
-        int tiles = 0, broken = 0;
-        GameSessionManager? session = null;
-        AnnouncementPanelGUI? feed = null;
-        void Finish(GameOverData data)
+        var watch = new MatchWatch();
+        try
         {
-            if (result is not null)
-                return;
-            result = data;
-            (tiles, broken) = CountTiles();
-        }
-        // Nothing here can watch a video, so the revive offer is turned down the moment it is made
-        // and the match ends as lost, rather than waiting on an answer that never comes.
-        void DeclineRevive() => session?.GameOver(false);
-        void Announce(KillAnnouncement kill)
-        {
-            string method = kill.Method.ToString();
-            deaths[method] = deaths.GetValueOrDefault(method) + 1;
-        }
-
-        int frames = 0;
-        for (; frames < MatchTimeoutFrames && result is null; frames++)
-        {
-            host.Tick(FrameTime);
-            // Both live in the match scene, so each load brings new ones to listen to.
-            if (GameSessionManager.Instance is { } s && s != session)
+            // The map list's choice, then the play button.
+            ProgressManager.Instance!.CurrentPlanet = map;
+            SwitchTo(GameplayScene.Name, isMatch: true);
+            if (!RunUntil(host, SwitchLimitFrames, () => watch.Follow() && watch.Started))
             {
-                session = s;
-                s.OnVictoryPanelAction += Finish;
-                s.OnLosePanelAction += Finish;
-                s.OnRevivePanelAction += DeclineRevive;
+                error.WriteLine($"sim: the match on {map} never started");
+                return null;
             }
-            if (AnnouncementPanelGUI.Instance is { } f && f != feed)
-            {
-                feed = f;
-                f.OnAnnouncement += Announce;
-            }
-        }
-        if (result is null)
-            (tiles, broken) = CountTiles();
-        if (session != null)
-        {
-            session.OnVictoryPanelAction -= Finish;
-            session.OnLosePanelAction -= Finish;
-            session.OnRevivePanelAction -= DeclineRevive;
-        }
-        if (feed != null)
-            feed.OnAnnouncement -= Announce;
 
-        return new MatchRecord(result, deaths, tiles, broken, frames,
-            Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds, host.ExceptionCount - exceptionsBefore);
+            int frames = 0;
+            while (frames < MatchTimeoutFrames && !watch.Over)
+            {
+                host.Tick(FrameTime);
+                frames++;
+                watch.Follow();
+            }
+            if (watch.Over && !RunUntil(host, ResultLimitFrames, () => watch.Follow() && watch.Result is not null))
+            {
+                error.WriteLine($"sim: the match on {map} ended but its result never came");
+                return null;
+            }
+            (int tiles, int broken) = watch.Result is null ? CountTiles() : watch.TilesAtResult;
+
+            // The result panel, then continue: back to the menu, where the progress is shown.
+            RunFrames(host, ResultDwellFrames);
+            SwitchTo(GameScenes.MainMenu, isMatch: false);
+            if (!RunUntil(host, SwitchLimitFrames, InMenu))
+            {
+                error.WriteLine($"sim: after the match on {map} the main menu never came back");
+                return null;
+            }
+            RunFrames(host, MenuDwellFrames);
+
+            return new SimRecord(watch.Result, watch.Deaths, tiles, broken, frames,
+                Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds, host.ExceptionCount - exceptionsBefore);
+        }
+        finally
+        {
+            watch.Dispose();
+        }
     }
 
-    private static (int Tiles, int Broken) CountTiles()
+    /// <summary>A scene switch as the game's buttons make it: through the scene loader when one runs.</summary>
+    private static void SwitchTo(string scene, bool isMatch)
+    {
+        if (SceneLoader.Instance is { } loader)
+            loader.LoadAfterFade(scene, isMatch);
+        else
+            SceneManager.LoadSceneAsync(scene);
+    }
+
+    /// <summary>The menu is up and no scene switch is under way.</summary>
+    private static bool InMenu() =>
+        SceneManager.activeScene?.name == GameScenes.MainMenu && SceneLoader.Instance is not { IsSwitching: true };
+
+    private static bool RunUntil(GameHost host, int limit, Func<bool> done)
+    {
+        for (int frame = 0; !done(); frame++)
+        {
+            if (frame >= limit)
+                return false;
+            host.Tick(FrameTime);
+        }
+        return true;
+    }
+
+    private static void RunFrames(GameHost host, int count)
+    {
+        for (int i = 0; i < count; i++)
+            host.Tick(FrameTime);
+    }
+
+    internal static (int Tiles, int Broken) CountTiles()
     {
         var planet = GameSessionManager.Instance?.ActiveWorld?.m_planet;
         if (planet == null)
             return (0, 0);
         return (planet.PlanetTiles.Length, planet.PlanetTiles.Count(t => t == null || !t.IsActive));
     }
-
-    private static void WriteLine(TextWriter output, int match, int seed, string map, MatchRecord r)
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("match", match);
-            json.WriteNumber("seed", seed);
-            json.WriteString("map", map);
-            json.WriteString("result", r.Result is not { } d ? "timeout" : d.IsVictory ? "win" : "lose");
-            json.WriteNumber("place", r.Result?.Place ?? 0);
-            json.WriteNumber("players", r.Result?.PlayersCount ?? 0);
-            json.WriteNumber("kills", r.Result?.KillCount ?? 0);
-            json.WriteStartObject("deaths");
-            foreach (var (method, count) in r.Deaths)
-                json.WriteNumber(method, count);
-            json.WriteEndObject();
-            json.WriteNumber("tiles", r.Tiles);
-            json.WriteNumber("tiles_broken", r.TilesBroken);
-            json.WriteNumber("game_seconds", Math.Round(r.Frames * (double)FrameTime, 1));
-            json.WriteNumber("frames", r.Frames);
-            json.WriteNumber("wall_ms", (long)Math.Round(r.WallMs));
-            json.WriteNumber("exceptions", r.Exceptions);
-            json.WriteEndObject();
-        }
-        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
-    }
-
-    private sealed record MatchRecord(GameOverData? Result, IReadOnlyDictionary<string, int> Deaths,
-        int Tiles, int TilesBroken, int Frames, double WallMs, long Exceptions);
 }

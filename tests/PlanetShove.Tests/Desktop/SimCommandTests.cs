@@ -55,11 +55,60 @@ public class SimCommandTests
                 Assert.All(m.GetProperty("deaths").EnumerateObject(), d => Assert.True(d.Value.GetInt32() > 0, lines[i]));
             }
             Assert.True(File.Exists(Path.Combine(data, "SaveData.json")), $"no save file in {data}\n{all}");
+            // Without a terminal the progress is a plain line per match.
+            Assert.Contains("sim: match 2/2 Meadow ", all);
+
+            // Each match went from the menu into the match and back, as a player's do: the save counts
+            // both and the analytics saw both start and finish.
+            var (showExit, shown, showAll) = DesktopExecutable.Run(TimeSpan.FromSeconds(60),
+                DesktopExecutable.DotnetHost(), work, DesktopExecutable.Find(), "save", "show", "--data-dir", data);
+            Assert.True(showExit == 0, showAll);
+            using (JsonDocument save = JsonDocument.Parse(shown))
+                Assert.Equal(2, save.RootElement.GetProperty("save").GetProperty("GameNumber").GetInt32());
+            string[] events = File.ReadAllLines(Path.Combine(data, "analytics-b.jsonl"));
+            Assert.Equal(2, events.Count(e => e.Contains("\"event\":\"level_start\"", StringComparison.Ordinal)));
+            Assert.Equal(2, events.Count(e => e.Contains("\"event\":\"level_finish\"", StringComparison.Ordinal)));
         }
         finally
         {
             Directory.Delete(work, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Sim_TheSameSeedTwice_GivesTheSameRecords_ButForTheWallClock()
+    {
+        string work = Directory.CreateTempSubdirectory("planetshove-sim-").FullName;
+        try
+        {
+            // Two maps in turn, each run from a fresh data folder, as the seed alone must decide the run.
+            string[] Run(string folder)
+            {
+                var (exitCode, stdout, all) = DesktopExecutable.Run(TimeSpan.FromSeconds(240),
+                    DesktopExecutable.DotnetHost(), work, DesktopExecutable.Find(),
+                    "sim", "--matches", "2", "--seed", "11", "--offline", "--data-dir", Path.Combine(work, folder));
+                Assert.True(exitCode == 0, $"sim exited with {exitCode}\n{all}");
+                return stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                    .Select(WithoutWallClock).ToArray();
+            }
+
+            string[] first = Run("first");
+            string[] second = Run("second");
+            Assert.Equal(2, first.Length);
+            Assert.Equal(first, second);
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static string WithoutWallClock(string line)
+    {
+        using JsonDocument json = JsonDocument.Parse(line);
+        return string.Join(",", json.RootElement.EnumerateObject()
+            .Where(p => p.Name != "wall_ms")
+            .Select(p => $"{p.Name}={p.Value.GetRawText()}"));
     }
 
     [Fact]
