@@ -10,8 +10,9 @@ namespace PlanetShove.Platform.UI;
 /// slides the row, and letting go glides it to a page, with a row of pagination dots marking the current one.
 /// </summary>
 /// <remarks>
-/// <see cref="content"/> holds the pages as its children, page i laid out <see cref="pageWidth"/> × i to the
-/// right of the first; page i is shown when the content's anchored x is −<see cref="pageWidth"/> × i. A drag
+/// <see cref="content"/> holds the pages as its children, page i laid out <see cref="pageStep"/> × i to the
+/// right of the first (<see cref="Setup"/> places them so); page i is shown when the content's anchored x is
+/// −<see cref="pageStep"/> × i. With a spacing, pages narrower than the view show their neighbours at the sides. A drag
 /// is any press that starts over one of this object's graphics (its own or a page's, buttons included) and
 /// is read from the <see cref="EventSystem"/> each frame; once it has gone past the event system's drag
 /// threshold, the release clicks nothing. On release the row goes to the nearest page, or one
@@ -41,6 +42,27 @@ public sealed class ScrollSnap : Behaviour
         get => widthOverride ?? (transform is RectTransform rt ? rt.rect.width : 0f);
         set => widthOverride = value > 0f ? value : null;
     }
+
+    /// <summary>Gap left between pages when <see cref="Setup"/> lays them out, as a share of <see cref="pageWidth"/>.</summary>
+    public float layoutSpacing { get; set; }
+
+    /// <summary>The distance from one page to the next: <see cref="pageWidth"/> × (1 + <see cref="layoutSpacing"/>).</summary>
+    public float pageStep => pageWidth * (1f + layoutSpacing);
+
+    /// <summary>The page <see cref="Setup"/> shows first (kept within the pages).</summary>
+    public int startingPage { get; set; }
+
+    /// <summary>The rectangle the pages are seen through, whose centre is the page being looked at; by default this object's own.</summary>
+    public RectTransform? viewport { get; set; }
+
+    /// <summary>
+    /// An object whose children are the page dots, one per page in order; <see cref="Setup"/> lines them up
+    /// <see cref="dotSpacing"/> apart and marks the current one. Optional.
+    /// </summary>
+    public Transform? pagination { get; set; }
+
+    /// <summary>Distance between the centres of neighbouring dots of <see cref="pagination"/>.</summary>
+    public float dotSpacing { get; set; } = 56f;
 
     /// <summary>The number of pages: the content's children.</summary>
     public int pageCount => content != null ? content.childCount : 0;
@@ -120,6 +142,43 @@ public sealed class ScrollSnap : Behaviour
         MarkDots();
     }
 
+    /// <summary>
+    /// Whether the view can page: it has a content holding at least one page, and pages have a width. Logs
+    /// what is missing otherwise.
+    /// </summary>
+    public bool Validate()
+    {
+        string? problem = content == null ? "has no content"
+            : pageWidth <= 0f ? "has pages of no width"
+            : pageCount == 0 ? "has no pages"
+            : null;
+        if (problem is null)
+            return true;
+        Log.Warning($"ScrollSnap '{name}' {problem}.");
+        return false;
+    }
+
+    /// <summary>
+    /// Lays the content's pages out <see cref="pageStep"/> apart (each keeps its own height), takes the
+    /// children of <see cref="pagination"/> as the dots, and shows <see cref="startingPage"/> at once.
+    /// Call again after adding or removing pages.
+    /// </summary>
+    public void Setup()
+    {
+        if (content != null)
+        {
+            float step = pageStep;
+            for (int i = 0; i < content.childCount; i++)
+            {
+                if (content.GetChild(i) is RectTransform page)
+                    page.anchoredPosition = new Vector2(i * step, page.anchoredPosition.Y);
+            }
+        }
+        if (pagination != null)
+            TakeDots(pagination);
+        JumpToPage(startingPage);
+    }
+
     protected override void Start() => JumpToPage(CurrentPage);
 
     protected override void Update()
@@ -156,9 +215,26 @@ public sealed class ScrollSnap : Behaviour
             JumpToPage(CurrentPage);
     }
 
+    private void TakeDots(Transform row)
+    {
+        paginationDots.Clear();
+        int n = row.childCount;
+        for (int i = 0; i < n; i++)
+        {
+            Transform child = row.GetChild(i);
+            if (child.gameObject.GetComponent<Image>() is not { } dot)
+                continue;
+            dot.raycastTarget = false;
+            if (child is RectTransform rt)
+                rt.anchoredPosition = new Vector2((i - (n - 1) / 2f) * dotSpacing, rt.anchoredPosition.Y);
+            paginationDots.Add(dot);
+        }
+        MarkDots();
+    }
+
     private bool PressIsOnThis(EventSystem events)
     {
-        if (transform is not RectTransform rt)
+        if ((viewport ?? transform) is not RectTransform rt)
             return false;
         if (!rt.GetWorldRect().Contains(events.pointerPosition))
             return false;
@@ -192,7 +268,7 @@ public sealed class ScrollSnap : Behaviour
     private void EndDrag()
     {
         dragging = false;
-        float width = pageWidth;
+        float width = pageStep;
         float travelled = lastPointer - dragStartPointer;
         int target = width > 0f ? (int)MathF.Round(-content!.anchoredPosition.X / width) : dragStartPage;
         bool swiped = MathF.Abs(travelled) >= swipeShare * width
@@ -216,7 +292,7 @@ public sealed class ScrollSnap : Behaviour
         SetContentX(next);
     }
 
-    private float TargetX(int page) => -page * pageWidth;
+    private float TargetX(int page) => -page * pageStep;
 
     private void SetContentX(float x)
     {
