@@ -1,15 +1,21 @@
 using System.Numerics;
 using PlanetShove.Characters;
+using PlanetShove.Planet;
 using PlanetShove.Platform;
 using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Physics;
 using PlanetShove.Platform.UI.Joystick;
 
 namespace PlanetShove.Match;
 
 /// <summary>
 /// Plays the player's character through the move joystick, as a player's thumb would: it runs toward
-/// the nearest living opponent and lifts the finger, which shoves, once the opponent is within reach.
-/// Runs as an input service, so the joystick is set before the frame's updates read it.
+/// the nearest living opponent and lifts the finger, which shoves, once the opponent is within reach, in
+/// front of it and its shove charged.
+/// When the tile underfoot begins to shake it first runs to the nearest standing tile, and while hunting
+/// it will not step onto a shaking tile. It sees only what a player sees on the screen (who stands where,
+/// which tiles shake) and moves only through the joystick. Runs as an input service, so the joystick is
+/// set before the frame's updates read it.
 /// </summary>
 public sealed class MatchPilot : IFrameService
 {
@@ -19,15 +25,40 @@ public sealed class MatchPilot : IFrameService
     /// <summary>Frames between two looks for the nearest opponent.</summary>
     public const int RetargetFrames = 15;
 
+    /// <summary>How near the middle of the tile it fled to the pilot comes before it hunts again.</summary>
+    public const float RefugeArrival = 0.45f;
+
+    /// <summary>Rings of neighbours searched for a standing tile around a shaking one.</summary>
+    public const int RefugeRings = 3;
+
+    /// <summary>How far ahead, along its run, the pilot looks for a shaking tile it should not step onto.</summary>
+    public const float LookAhead = 1.1f;
+
+    /// <summary>Cosine of the widest angle between the body's facing and the opponent at which the pilot shoves.</summary>
+    public const float FacingCosine = 0.85f;
+
+    private const float RayLift = 1f;
+    private const float RayLength = 20f;
+    private const float DefaultReach = 1.5f;
+
+    private static readonly LayerMask GroundMask = 1 << PlanetLayers.Tiles;
+
     private readonly List<ReferencesHolder> opponents = [];
+    private readonly List<PlanetTile> ring = [];
+    private readonly List<PlanetTile> nextRing = [];
+    private readonly HashSet<PlanetTile> seen = new(ReferenceEqualityComparer.Instance);
     private ReferencesHolder? player;
     private ReferencesHolder? target;
+    private PlanetTile? refuge;
     private DynamicJoystick? joystick;
     private int framesToRetarget;
     private bool tappedLastFrame;
 
     /// <summary>The opponent the pilot runs at, if any.</summary>
     public ReferencesHolder? Target => target;
+
+    /// <summary>The standing tile the pilot is running to off a shaking one, if it is.</summary>
+    public PlanetTile? Refuge => refuge;
 
     public void Run(float deltaTime)
     {
@@ -44,9 +75,13 @@ public sealed class MatchPilot : IFrameService
             player = session.ActiveWorld.m_player.GetComponent<ReferencesHolder>();
         if (player == null || player.IsDead || session.GameIsOver)
         {
+            refuge = null;
             joystick.ReleaseDevice();
             return;
         }
+
+        if (Flee(player, joystick))
+            return;
 
         if (--framesToRetarget <= 0 || target == null || target.IsDead)
         {
@@ -61,14 +96,37 @@ public sealed class MatchPilot : IFrameService
         Steer(player, target, joystick);
     }
 
+    /// <summary>Runs for the refuge while the ground shakes; false when there is nothing to flee.</summary>
+    private bool Flee(ReferencesHolder self, DynamicJoystick stick)
+    {
+        Transform root = self.transform;
+        PlanetTile? under = TileUnder(root);
+        if (refuge != null && (!refuge.IsActive || refuge.IsDangerous))
+            refuge = null;
+        if (refuge == null && under != null && under.IsDangerous)
+            refuge = NearestStanding(under, root.position);
+        if (refuge == null)
+            return false;
+
+        Vector3 flat = Flat(root, refuge.transform.position);
+        if (ReferenceEquals(under, refuge) && flat.Length() <= RefugeArrival)
+        {
+            refuge = null;
+            return false;
+        }
+        tappedLastFrame = false;
+        Hold(root, flat, stick);
+        return true;
+    }
+
     private void Steer(ReferencesHolder self, ReferencesHolder other, DynamicJoystick stick)
     {
         Transform root = self.transform;
-        Vector3 up = Vector3.Normalize(root.position - root.root.position);
-        Vector3 toward = other.transform.position - root.position;
-        Vector3 flat = toward - up * Vector3.Dot(toward, up);
-        float reach = self.PushSkill != null ? self.PushSkill.Distance : 1.5f;
-        if (flat.Length() <= reach * ReachShare)
+        Vector3 flat = Flat(root, other.transform.position);
+        float reach = self.PushSkill != null ? self.PushSkill.Distance : DefaultReach;
+        // The shove goes where the body faces and is only full once its charge is (the bar shows both),
+        // so within reach the pilot keeps running at the opponent until it is turned to it and charged.
+        if (flat.Length() <= reach * ReachShare && Facing(self, flat) && (self.PushSkill == null || self.PushSkill.IsReady))
         {
             // Lifting the finger is the shove; with no finger down, a tap is. A tap reads as pressed in its
             // own frame, so the pilot leaves a frame between taps for the release to be seen.
@@ -80,9 +138,92 @@ public sealed class MatchPilot : IFrameService
             return;
         }
         tappedLastFrame = false;
+        // A shaking tile ahead is left to fall: the pilot waits on firm ground, the finger still down.
+        if (flat.LengthSquared() > 1e-8f)
+        {
+            PlanetTile? ahead = TileUnder(root, root.position + Vector3.Normalize(flat) * LookAhead);
+            if (ahead != null && ahead.IsDangerous)
+            {
+                stick.HoldDevice(Vector2.Zero);
+                return;
+            }
+        }
+        Hold(root, flat, stick);
+    }
+
+    /// <summary>Whether the character's body is turned to within <see cref="FacingCosine"/> of <paramref name="flat"/>.</summary>
+    private static bool Facing(ReferencesHolder self, Vector3 flat)
+    {
+        if (flat.LengthSquared() < 1e-8f || self.m_CharacterBody == null)
+            return true;
+        return Vector3.Dot(Vector3.Normalize(self.m_CharacterBody.transform.forward), Vector3.Normalize(flat)) >= FacingCosine;
+    }
+
+    /// <summary>Holds the stick toward <paramref name="flat"/>, a direction on the ground about the character.</summary>
+    private static void Hold(Transform root, Vector3 flat, DynamicJoystick stick)
+    {
         var input = new Vector2(Vector3.Dot(flat, root.right), Vector3.Dot(flat, root.forward));
-        if (input.LengthSquared() > 1e-8f)
-            stick.HoldDevice(Vector2.Normalize(input));
+        stick.HoldDevice(input.LengthSquared() > 1e-8f ? Vector2.Normalize(input) : Vector2.Zero);
+    }
+
+    /// <summary>The way from the character to <paramref name="point"/>, laid flat on the ground under it.</summary>
+    private static Vector3 Flat(Transform root, Vector3 point)
+    {
+        Vector3 up = Vector3.Normalize(root.position - root.root.position);
+        Vector3 toward = point - root.position;
+        return toward - up * Vector3.Dot(toward, up);
+    }
+
+    /// <summary>
+    /// The standing tile nearest to <paramref name="from"/> in the first ring of neighbours around
+    /// <paramref name="shaking"/> that holds one, walking only over tiles that still stand (shaking or not).
+    /// </summary>
+    private PlanetTile? NearestStanding(PlanetTile shaking, Vector3 from)
+    {
+        seen.Clear();
+        ring.Clear();
+        ring.Add(shaking);
+        seen.Add(shaking);
+        for (int depth = 0; depth < RefugeRings && ring.Count > 0; depth++)
+        {
+            nextRing.Clear();
+            PlanetTile? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (PlanetTile tile in ring)
+            {
+                foreach (PlanetTile next in tile.neighbours)
+                {
+                    if (next == null || !next.IsActive || !seen.Add(next))
+                        continue;
+                    nextRing.Add(next);
+                    if (next.IsDangerous || next.IsBlocked || !next.IsEmpty)
+                        continue;
+                    float d = Vector3.DistanceSquared(next.transform.position, from);
+                    if (d < bestDistance)
+                        (best, bestDistance) = (next, d);
+                }
+            }
+            if (best != null)
+                return best;
+            ring.Clear();
+            ring.AddRange(nextRing);
+        }
+        return null;
+    }
+
+    /// <summary>The tile met by a ray from just above <paramref name="at"/> (the character's spot by default) toward the planet's centre.</summary>
+    private static PlanetTile? TileUnder(Transform root, Vector3? at = null)
+    {
+        Vector3 centre = root.root.position;
+        Vector3 spot = at ?? root.position;
+        Vector3 up = spot - centre;
+        if (up.LengthSquared() < 1e-12f)
+            return null;
+        up = Vector3.Normalize(up);
+        Vector3 origin = spot + up * RayLift;
+        if (!Physics.Raycast(origin, -up, out RaycastHit hit, RayLength, GroundMask, QueryTriggerInteraction.Ignore) || hit.collider == null)
+            return null;
+        return hit.collider.GetComponentInParent<PlanetTile>();
     }
 
     private ReferencesHolder? Nearest(WorldManager world, ReferencesHolder self)

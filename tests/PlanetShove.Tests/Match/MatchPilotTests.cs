@@ -1,0 +1,91 @@
+using System.Numerics;
+using PlanetShove.Characters;
+using PlanetShove.Match;
+using PlanetShove.Planet;
+using PlanetShove.Tests.Content.Match;
+
+namespace PlanetShove.Tests.Match;
+
+/// <summary>
+/// The built-in pilot in the shipped first-map match, with one bot: it leaves a tile that has begun to
+/// shake before the tile drops, and it shoves a bot that stands within reach. It only ever holds, moves
+/// and lifts the joystick.
+/// </summary>
+public sealed class MatchPilotTests : IDisposable
+{
+    private readonly MatchScene match = new(seed: 4);
+    private readonly MatchPilot pilot = new();
+
+    public MatchPilotTests()
+    {
+        match.World.m_botCount = 1;
+        match.RunToStart();
+        // Past the push's first charge, so a shove can land as soon as the pilot lets go.
+        match.Seconds(2f);
+    }
+
+    public void Dispose() => match.Dispose();
+
+    [Fact]
+    public void OnATileThatBeginsToShake_ThePilotStepsOntoAStandingTile_BeforeTheTileDrops()
+    {
+        ReferencesHolder player = match.Player;
+        ReferencesHolder bot = match.Bots.Single();
+        // The player in the middle of a ring of standing tiles, the bot on the far side of the planet.
+        PlanetTile shaking = match.Tiles.First(t => Free(t) && t.neighbours.Count >= 5 && t.neighbours.All(Free));
+        MatchScene.Place(player, shaking.transform.position);
+        MatchScene.Place(bot, match.Tiles.Where(Free).MinBy(t => Vector3.Dot(t.transform.position, shaking.transform.position))!.transform.position);
+        match.Frames(2);
+        match.Host.Host.InputServices.Add(pilot);
+
+        shaking.BreakTile(2.5f, null);
+        bool fled = false;
+        for (int frame = 0; frame < 5 * 60 && shaking.IsActive; frame++)
+        {
+            match.Frames(1);
+            fled |= pilot.Refuge != null;
+        }
+
+        Assert.False(shaking.IsActive, "the tile never dropped");
+        Assert.True(fled, "the pilot never picked a tile to run to");
+        PlanetTile under = TileUnder(player);
+        Assert.NotSame(shaking, under);
+        Assert.True(under.IsActive && !under.IsDangerous, $"the player stands on {under.name}, which is going too");
+        // The dropping tile throws whoever is still on it.
+        match.Frames(10);
+        Assert.False(player.m_PhysicalBody.IsPushed);
+        Assert.False(player.IsDead);
+    }
+
+    [Fact]
+    public void ABotWithinReach_IsShovedByThePilot()
+    {
+        ReferencesHolder player = match.Player;
+        ReferencesHolder bot = match.Bots.Single();
+        PlanetTile ground = match.Tiles.First(t => Free(t) && t.neighbours.Count >= 5 && t.neighbours.All(Free));
+        PlanetTile beside = ground.neighbours[0];
+        Vector3 from = ground.transform.position;
+        float reach = player.PushSkill!.Distance;
+        Vector3 toward = Vector3.Normalize(beside.transform.position - from);
+        MatchScene.Place(player, from);
+        MatchScene.Place(bot, from + toward * reach * 0.5f);
+        match.Host.Host.InputServices.Add(pilot);
+
+        for (int frame = 0; frame < 60 && bot.m_PhysicalBody.Pusher is null; frame++)
+            match.Frames(1);
+
+        Assert.Same(bot, pilot.Target);
+        Assert.Same(player, bot.m_PhysicalBody.Pusher);
+    }
+
+    private static bool Free(PlanetTile tile) => tile.IsActive && !tile.IsDangerous && tile.IsEmpty && !tile.IsBlocked;
+
+    /// <summary>The tile whose middle lies in the player's direction from the planet's centre.</summary>
+    private PlanetTile TileUnder(ReferencesHolder character)
+    {
+        Vector3 centre = match.World.transform.position;
+        Vector3 up = Vector3.Normalize(character.transform.position - centre);
+        return match.Tiles.Where(t => t.IsActive || t.IsDangerous)
+            .MaxBy(t => Vector3.Dot(Vector3.Normalize(t.transform.position - centre), up))!;
+    }
+}
