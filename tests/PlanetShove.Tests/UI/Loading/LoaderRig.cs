@@ -1,4 +1,6 @@
 using PlanetShove.Content.Interface;
+using PlanetShove.Content.Scenes;
+using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Objects;
@@ -21,14 +23,27 @@ internal sealed class LoaderRig : IDisposable
     private readonly TempFolder data = new();
     private readonly Dictionary<string, int> builds = new(StringComparer.Ordinal);
 
-    public LoaderRig(int seed = 7, string mapID = "Lava")
+    /// <param name="realMatch">Makes the match scene the shipped one, whose world spawns and starts the match; navigation is built inline.</param>
+    public LoaderRig(int seed = 7, string mapID = "Lava", bool realMatch = false)
     {
         Application.Configure(data.Path, offline: true);
-        Host = new TestHost(seed);
+        Host = new TestHost(seed, inline: realMatch);
         foreach (string scene in (string[])[FirstScene, SceneLoader.MainMenuScene, SceneLoader.GameplayScene])
         {
             builds[scene] = 0;
-            SceneManager.Register(scene, () => builds[scene]++);
+            bool shipped = realMatch && scene == SceneLoader.GameplayScene;
+            SceneManager.Register(scene, () =>
+            {
+                builds[scene]++;
+                if (shipped)
+                    GameplayScene.Build(GameTables.Shipped);
+            });
+        }
+        if (realMatch)
+        {
+            var updates = new GameObject("Updates");
+            EngineObject.DontDestroyOnLoad(updates);
+            updates.AddComponent<UpdateManager>();
         }
         SceneManager.LoadSceneAsync(FirstScene);
         Host.Frames(1);
