@@ -16,8 +16,8 @@ public static partial class SelectionPanels
 
     private static readonly Vector2 CardSize = new(620f, 960f);
     private const float CardSpacing = 0.1f;
-    private const float PlanetSide = 470f;
-    private const float PlanetLift = 110f;
+    private const float PlanetSide = 420f;
+    private const float PlanetLift = 120f;
     private const float RoadLength = 760f;
     private const float RankBadge = 124f;
 
@@ -41,6 +41,7 @@ public static partial class SelectionPanels
         panel.myCanvas = canvas;
         panel.m_mapDatabase = maps;
         panel.m_skinDatabase = skins;
+        panel.m_rankDatabase = ranks;
         panel.m_mapItem = new Template("MapCard", MapCard);
 
         RankRoad(canvas.transform, panel, ranks);
@@ -73,6 +74,8 @@ public static partial class SelectionPanels
         gui.m_rankDatabase = ranks;
         gui.m_mapPanel = panel;
         gui.m_porgressBar = UiKit.Bar("Bar", road, UiKit.Gold, Centre, new Vector2(RoadLength, 34f), Vector2.Zero);
+        gui.m_rankTitle = UiKit.Label("RankTitle", road, "", 50f, new Vector2(0.5f, 0f), new Vector2(RoadLength, 70f), new Vector2(0f, -30f),
+            UiKit.SoftInk);
 
         // The fill runs 5 units inside the track at each end; the points sit on its quarter marks.
         float span = RoadLength - 10f;
@@ -106,6 +109,8 @@ public static partial class SelectionPanels
         item.m_group = group.gameObject.AddComponent<CanvasGroup>();
         item.m_planetIcon = UiKit.Icon("PlanetIcon", group, null, Centre, planetSize, Vector2.Zero);
         item.m_lockIcon = UiKit.Icon("Lock", back, SelectionIcons.Lock, Centre, new Vector2(230f, 230f), planetAt);
+        item.m_unlockText = UiKit.Label("Unlock", back, "", 54f, Centre, new Vector2(CardSize.X - 60f, 70f),
+            new Vector2(0f, -140f), UiKit.Gold);
 
         Image strip = UiKit.Box("Reward", back, UiKit.CardEdge, 40f);
         strip.rectTransform.Anchor(new Vector2(0.5f, 0f), new Vector2(CardSize.X - 70f, 250f), new Vector2(0f, 40f));

@@ -17,6 +17,9 @@ public sealed class MapPanelGUI : GUIPanel
     public SkinDatabaseSO m_skinDatabase = null!;
     public MapDatabaseSO m_mapDatabase = null!;
 
+    /// <summary>Names the rank that opens a closed map on its card; optional.</summary>
+    public RankDatabaseSO? m_rankDatabase;
+
     /// <summary>The carousel; its content is <see cref="m_content"/>.</summary>
     public ScrollSnap m_scroll = null!;
 
@@ -105,6 +108,8 @@ public sealed class MapPanelGUI : GUIPanel
             MapPanelItem item = card.GetComponent<MapPanelItem>()
                 ?? throw new InvalidOperationException($"the map card template '{m_mapItem.name}' has no MapPanelItem");
             item.FillItem(open, map.MapIcon, skinIcon, map.MapID, map.WinsForSkin, wins);
+            if (!open && m_rankDatabase != null && map.RankToUnlock >= 0 && map.RankToUnlock < m_rankDatabase.Ranks.Length)
+                item.ShowUnlockRank(m_rankDatabase.Ranks[map.RankToUnlock].RankID);
             Maps.Add(item);
         }
 

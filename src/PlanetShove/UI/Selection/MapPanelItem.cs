@@ -44,6 +44,9 @@ public sealed class MapPanelItem : Behaviour
     /// <summary>The map's name, when the card has a place for it.</summary>
     public Text? m_nameText;
 
+    /// <summary>What opens a closed map, when the card has a place for it; hidden on open maps.</summary>
+    public Text? m_unlockText;
+
     public string MapID = "";
 
     /// <summary>The carousel the card sits in (found among the parents when filled).</summary>
@@ -81,11 +84,25 @@ public sealed class MapPanelItem : Behaviour
         m_victoriesText.text = string.Format("{0}/{1}", _progress, _wins);
         if (m_nameText != null)
             m_nameText.text = _ID;
+        if (m_unlockText != null)
+            m_unlockText.enabled = false;
 
         mapScroll = GetComponentInParent<ScrollSnap>();
         mapPanel = GetComponentInParent<MapPanelGUI>();
         compareDistance = mapScroll != null ? mapScroll.pageWidth * (1f + mapScroll.layoutSpacing) : 0f;
     }
+
+    /// <summary>Tells the player, on a closed card, which rank opens the map.</summary>
+    public void ShowUnlockRank(string _rankName)
+    {
+        if (m_unlockText == null || IsUnlocked)
+            return;
+        m_unlockText.text = string.Format(UnlockFormat, _rankName);
+        m_unlockText.enabled = true;
+    }
+
+    /// <summary>The hint on a closed card; {0} is the rank's name.</summary>
+    public const string UnlockFormat = "Reach {0}";
 
     protected override void LateUpdate()
     {

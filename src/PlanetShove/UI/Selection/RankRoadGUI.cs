@@ -15,6 +15,9 @@ public sealed class RankRoadGUI : Behaviour
     /// <summary>Ranks per group on the road; the road shows one more point for the next group's first rank.</summary>
     public const int GroupSize = 4;
 
+    /// <summary>The title under the road: {0} the rank, {1} the stars so far, {2} the stars it needs.</summary>
+    public const string TitleFormat = "{0}  ·  {1}/{2} stars";
+
     public RankDatabaseSO m_rankDatabase = null!;
 
     /// <summary>The list whose opening refills the road.</summary>
@@ -25,6 +28,9 @@ public sealed class RankRoadGUI : Behaviour
 
     /// <summary>The points in road order; at least <see cref="GroupSize"/> + 1.</summary>
     public RankRoadPointGUI[] m_points = [];
+
+    /// <summary>The player's rank and stars in words, when the road has a place for them.</summary>
+    public Text? m_rankTitle;
 
     protected override void Awake()
     {
@@ -55,8 +61,11 @@ public sealed class RankRoadGUI : Behaviour
 
         // A rank past the table's end (a table shortened since the save) counts against the last rank;
         // a rank that asks for no stars has nothing left to fill.
-        int need = ranks[Math.Min(rank, ranks.Length - 1)].RankStars;
+        RankData current = ranks[Math.Min(rank, ranks.Length - 1)];
+        int need = current.RankStars;
         float share = need > 0 ? (float)stars / need : 1f;
         m_porgressBar.fillAmount = (share + rank % GroupSize) * 0.25f;
+        if (m_rankTitle != null)
+            m_rankTitle.text = need > 0 ? string.Format(TitleFormat, current.RankID, stars, need) : current.RankID;
     }
 }

@@ -78,6 +78,9 @@ public sealed class MapPanelTests : IDisposable
         Assert.Equal(0f, glacier.m_group.alpha);
         Assert.Equal("2/3", glacier.m_victoriesText.text);
         Assert.Equal(2f / 3f, glacier.m_skinImage.fillAmount, 5);
+        Assert.Equal("Reach R3", glacier.m_unlockText!.text); // Glacier opens at rank 3
+        Assert.True(glacier.m_unlockText.enabled);
+        Assert.False(panel.Maps[0].m_unlockText!.enabled);
         Assert.False(SelectShown);
 
         // Closing by other means (Esc in the menu) does not take it either.

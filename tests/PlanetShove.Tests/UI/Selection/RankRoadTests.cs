@@ -61,5 +61,6 @@ public sealed class RankRoadTests : IDisposable
         Assert.Equal(RankRoadPointGUI.CurrentScale, road.m_points[0].m_rankIcon!.transform.localScale.X);
         Assert.Equal(1f, road.m_points[1].m_rankIcon!.transform.localScale.X);
         Assert.Equal(6f / 9f * 0.25f, road.m_porgressBar.fillAmount, 5);
+        Assert.Equal("R4  ·  6/9 stars", road.m_rankTitle!.text);
     }
 }
