@@ -59,7 +59,7 @@ public sealed class MapPanelGUI : GUIPanel
         Maps.Clear();
         CurrentMap = null;
         base.ClosePanel();
-        ClearChildren(m_content);
+        PanelContent.DestroyChildren(m_content);
     }
 
     /// <summary>Makes the centred map the current planet, if it is open.</summary>
@@ -83,7 +83,7 @@ public sealed class MapPanelGUI : GUIPanel
     {
         // A list closed by other means than ClosePanel may still hold its old cards.
         Maps.Clear();
-        ClearChildren(m_content);
+        PanelContent.DestroyChildren(m_content);
         CurrentMap = null;
         m_selectButton.gameObject.SetActive(false);
 
@@ -116,21 +116,5 @@ public sealed class MapPanelGUI : GUIPanel
         m_scroll.startingPage = startPage;
         m_scroll.Validate();
         m_scroll.Setup();
-    }
-
-    /// <summary>
-    /// Destroys every child, last first. They leave the parent at once, so a list reopened within the same
-    /// frame does not count them as pages.
-    /// </summary>
-    internal static void ClearChildren(Transform? parent)
-    {
-        if (parent == null)
-            return;
-        for (int i = parent.childCount - 1; i >= 0; i--)
-        {
-            Transform child = parent.GetChild(i);
-            child.SetParent(null, false);
-            Destroy(child.gameObject);
-        }
     }
 }

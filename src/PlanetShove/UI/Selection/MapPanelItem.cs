@@ -106,7 +106,8 @@ public sealed class MapPanelItem : Behaviour
 
     protected override void LateUpdate()
     {
-        if (mapScroll == null || compareDistance <= 0f)
+        // A card taken off the carousel to be destroyed no longer stands anywhere.
+        if (mapScroll == null || compareDistance <= 0f || transform.parent == null)
             return;
         var view = mapScroll.viewport ?? (RectTransform)mapScroll.transform;
         float d = Vector2.Distance(PivotOnCanvas(rect), PivotOnCanvas(view));

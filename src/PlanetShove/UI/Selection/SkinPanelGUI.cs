@@ -123,7 +123,7 @@ public sealed class SkinPanelGUI : GUIPanel
     {
         Items.Clear();
         ActiveSkin = null;
-        MapPanelGUI.ClearChildren(m_content);
-        MapPanelGUI.ClearChildren(m_dotRoot);
+        PanelContent.DestroyChildren(m_content);
+        PanelContent.DestroyChildren(m_dotRoot);
     }
 }

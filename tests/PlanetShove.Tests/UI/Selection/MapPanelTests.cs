@@ -1,3 +1,4 @@
+using System.Numerics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.UI;
 using PlanetShove.Progress;
@@ -125,6 +126,31 @@ public sealed class MapPanelTests : IDisposable
         Assert.Empty(panel.Maps);
         Assert.Equal(0, panel.m_content.childCount);
         Assert.All(cards, c => Assert.False(c));
+    }
+
+    [Fact]
+    public void SwipingTheCarousel_BringsTheNextCardToTheMiddle_AndItsMapIsTaken()
+    {
+        progress.OpennedMaps["Desert"].IsUnlocked = true;
+        rig.Open(panel);
+        var events = new EventSystem();
+        Vector2 from = panel.Maps[0].rect.GetWorldRect().center;
+
+        events.PointerDown(from);
+        rig.Frames(1);
+        for (int f = 1; f <= 10; f++)
+        {
+            events.PointerMove(from - new Vector2(40f * f, 0f));
+            rig.Frames(1);
+        }
+        events.PointerUp(from - new Vector2(400f, 0f));
+        rig.Seconds(1.5f);
+
+        Assert.Equal(1, panel.m_scroll.CurrentPage);
+        Assert.Same(panel.Maps[1], panel.CurrentMap);
+        Assert.True(panel.IsOpen); // the swipe began on a card, not on the select button
+        panel.m_selectButton.Click();
+        Assert.Equal("Desert", progress.CurrentPlanet);
     }
 
     [Fact]
