@@ -99,6 +99,9 @@ public static partial class SelectionPanels
         item.m_alphaCurve = new Curve(new Keyframe(0f, 1f), new Keyframe(1f, 0.4f));
 
         RectTransform back = UiKit.CardPanel("Back", root, CardSize, Vector2.Zero);
+        item.m_cardButton = back.gameObject.AddComponent<Button>();
+        // The card is tapped to bring it to the middle, not pressed like a button: no tint.
+        item.m_cardButton.pressedColor = Color.white;
         item.m_nameText = UiKit.Label("Name", back, "", 80f, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 60f, 110f), new Vector2(0f, -40f));
 
         var planetSize = new Vector2(PlanetSide, PlanetSide);

@@ -45,6 +45,12 @@ public sealed class MapPanelGUI : GUIPanel
         m_selectButton.gameObject.SetActive(false);
     }
 
+    protected override void Update()
+    {
+        if (IsOpen)
+            PageKeys.Turn(m_scroll);
+    }
+
     /// <summary>Builds the cards from the table and the store, then opens.</summary>
     public override void OpenPanel()
     {

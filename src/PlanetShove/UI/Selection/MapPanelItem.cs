@@ -44,6 +44,9 @@ public sealed class MapPanelItem : Behaviour
     /// <summary>The map's name, when the card has a place for it.</summary>
     public Text? m_nameText;
 
+    /// <summary>Tapping a card beside the middle one brings it to the middle, when the card has a button.</summary>
+    public Button? m_cardButton;
+
     /// <summary>What opens a closed map, when the card has a place for it; hidden on open maps.</summary>
     public Text? m_unlockText;
 
@@ -64,7 +67,22 @@ public sealed class MapPanelItem : Behaviour
     /// <summary>Whether the map is open.</summary>
     public bool IsUnlocked { get; private set; }
 
-    protected override void Awake() => rect = (RectTransform)transform;
+    protected override void Awake()
+    {
+        rect = (RectTransform)transform;
+        if (m_cardButton != null)
+            m_cardButton.onClick += BringToMiddle;
+    }
+
+    /// <summary>Glides the carousel to this card.</summary>
+    public void BringToMiddle()
+    {
+        if (mapScroll == null || mapPanel == null)
+            return;
+        int page = mapPanel.Maps.IndexOf(this);
+        if (page >= 0 && page != mapScroll.CurrentPage)
+            mapScroll.ChangePage(page);
+    }
 
     /// <summary>Fills the card for one map; <paramref name="_wins"/> is how many wins the reward needs.</summary>
     public void FillItem(bool _isUnlocked, Sprite? _mapIcon, Sprite? _skinIcon, string _ID, int _wins, int _progress)

@@ -44,6 +44,12 @@ public sealed class SkinPanelGUI : GUIPanel
             m_closeButton.onClick += ClosePanel;
     }
 
+    protected override void Update()
+    {
+        if (IsOpen)
+            PageKeys.Turn(m_scroll);
+    }
+
     /// <summary>Builds the pages from the owned skins, then opens.</summary>
     public override void OpenPanel()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Platform.Input;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.UI;
 using PlanetShove.Progress;
@@ -151,6 +152,26 @@ public sealed class MapPanelTests : IDisposable
         Assert.True(panel.IsOpen); // the swipe began on a card, not on the select button
         panel.m_selectButton.Click();
         Assert.Equal("Desert", progress.CurrentPlanet);
+    }
+
+    [Fact]
+    public void TappingACardBesideTheMiddle_BringsItThere_AndTheArrowKeysTurnTheCarousel()
+    {
+        rig.Open(panel);
+
+        panel.Maps[1].m_cardButton!.Click();
+        rig.Seconds(1.5f);
+        Assert.Same(panel.Maps[1], panel.CurrentMap);
+
+        rig.Tap(Key.Right);
+        rig.Seconds(1.5f);
+        Assert.Same(panel.Maps[2], panel.CurrentMap);
+
+        rig.Tap(Key.Left);
+        rig.Tap(Key.Left);
+        rig.Tap(Key.Left); // nothing before the first map
+        rig.Seconds(1.5f);
+        Assert.Same(panel.Maps[0], panel.CurrentMap);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetShove.Content.Interface;
 using PlanetShove.Data;
+using PlanetShove.Platform.Input;
 using PlanetShove.Platform.Rendering;
 using PlanetShove.Platform.UI;
 using PlanetShove.Progress;
@@ -55,6 +56,17 @@ internal sealed class SelectionRig : IDisposable
 
     public void Frames(int n = 1) => Context.Host.Frames(n);
 
+    /// <summary>One frame with <paramref name="key"/> going down, then one with it released, as the host feeds them.</summary>
+    public void Tap(Key key)
+    {
+        Keyboard.BeginFrame();
+        Keyboard.SetKey(key, true);
+        Frames(1);
+        Keyboard.BeginFrame();
+        Keyboard.SetKey(key, false);
+        Frames(1);
+    }
+
     public void Seconds(float s) => Context.Host.Seconds(s);
 
     /// <summary>Ranks "R0", "R1"… needing 5, 6, 7… stars, with badges named after them.</summary>
@@ -63,6 +75,7 @@ internal sealed class SelectionRig : IDisposable
 
     public void Dispose()
     {
+        Keyboard.Clear();
         Context.Dispose();
         Canvas.screenSize = screenBefore;
     }
