@@ -131,11 +131,13 @@ public sealed class GameSessionManager : Behaviour
 
     /// <summary>Marks the offer as made and asks the match display for the revive panel.</summary>
     /// <remarks>
-    /// Opened without looking at <see cref="GameIsOver"/>: a match won during the second before the
-    /// offer still shows it, and the panel closes itself on the victory.
+    /// The offer comes a second after the death; a match that ended in that second (the last bot fell)
+    /// gets no offer, so no revive countdown runs over the result.
     /// </remarks>
     public void ShowRevive()
     {
+        if (GameIsOver)
+            return;
         isRevived = true;
         if (OnRevivePanelAction.HasEntries)
             OnRevivePanelAction.Invoke();

@@ -3,6 +3,7 @@ using PlanetShove.Audio;
 using PlanetShove.Bots;
 using PlanetShove.Characters;
 using PlanetShove.Content.Audio;
+using PlanetShove.Content.Interface;
 using PlanetShove.Content.Models;
 using PlanetShove.Data;
 using PlanetShove.Growth;
@@ -81,7 +82,7 @@ internal static class CharacterTemplates
         var boosters = new GameObject(BoostersName, root.transform);
         var hud = new GameObject(HudName, root.transform);
         hud.transform.localPosition = new Vector3(0f, 1.6f, 0f);
-        PlayerWorldGUI plate = hud.AddComponent<PlayerWorldGUI>();
+        PlayerWorldGUI plate = MatchInterface.NamePlate(hud, isPlayer);
 
         NavMeshAgent agent = root.AddComponent<NavMeshAgent>();
         // The controller sets the run speed; the agent's own cap leaves room for the largest speed boost.

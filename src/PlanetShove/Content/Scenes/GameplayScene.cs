@@ -1,21 +1,19 @@
 using System.Numerics;
+using PlanetShove.Content.Interface;
 using PlanetShove.Content.Looks;
 using PlanetShove.Content.Match;
 using PlanetShove.Core;
 using PlanetShove.Data;
 using PlanetShove.Match;
 using PlanetShove.Progress;
-using PlanetShove.UI.Match;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
-using PlanetShove.Platform.UI;
-using PlanetShove.Platform.UI.Joystick;
 
 namespace PlanetShove.Content.Scenes;
 
 /// <summary>
 /// The match: the event hub, the referee with the enemy roster and the score, the camera over the
-/// player's shoulder and the light. The session creates the world of the player's chosen map, whose
+/// player's shoulder, the light and the match display. The session creates the world of the player's chosen map, whose
 /// spawning starts the match.
 /// </summary>
 public static class GameplayScene
@@ -62,10 +60,9 @@ public static class GameplayScene
         cameraObject.transform.rotation = Transform.LookRotation(-cameraObject.transform.position, Vector3.UnitY);
         cameraObject.AddComponent<WaitingCamera>();
 
-        GameObject canvasObject = GameObject.CreateUI("MatchCanvas");
-        canvasObject.AddComponent<Canvas>();
-        session.MoveJoystick = JoystickBuilder.Create(canvasObject.transform);
-        GameObject.CreateUI("KillFeed", canvasObject.transform).AddComponent<AnnouncementPanelGUI>();
+        // The display hands its joystick to the session as it starts; set here as well, so whatever starts
+        // before it in the first frame already finds the stick.
+        session.MoveJoystick = MatchInterface.Build(tables).m_joystick;
     }
 
     /// <summary>
