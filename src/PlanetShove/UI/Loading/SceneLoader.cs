@@ -232,12 +232,16 @@ public sealed partial class SceneLoader : Behaviour, ISceneLoadEvents
             m_fader.gameObject.SetActive(visible);
     }
 
-    // The dots stop while the screen is faded down; once it is up again they start over.
+    // The dots stop while the screen is faded down; once it is up again the stopped ones start over
+    // (a label that kept going through the fade-in is left alone, so it does not jump back).
     private void RestartLoadingLabels()
     {
         if (m_fader == null || !m_fader.gameObject.activeInHierarchy)
             return;
         foreach (LoadingText label in m_fader.GetComponentsInChildren<LoadingText>())
-            label.StartLoading();
+        {
+            if (!label.IsAnimating)
+                label.StartLoading();
+        }
     }
 }

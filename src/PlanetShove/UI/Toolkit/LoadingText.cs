@@ -28,8 +28,14 @@ public sealed class LoadingText : Behaviour
 
     private Sequence? dots;
 
+    /// <summary>Whether the dots are running (they stop under a faded group or on an inactive object).</summary>
+    public bool IsAnimating => dots is { IsRunning: true };
+
+    private bool started;
+
     protected override void Start()
     {
+        started = true;
         myText = GetComponent<Text>();
         startText = myText?.text ?? "";
         group = GetComponentInParent<CanvasGroup>(includeInactive: true);
@@ -37,8 +43,11 @@ public sealed class LoadingText : Behaviour
     }
 
     /// <summary>Puts the label back to its start text and starts the dots.</summary>
+    /// <remarks>Before the label has started it has no start text yet; its own start does this then.</remarks>
     public void StartLoading()
     {
+        if (!started)
+            return;
         StopSequence(dots);
         textBuilder.Clear();
         textBuilder.Append(startText);
