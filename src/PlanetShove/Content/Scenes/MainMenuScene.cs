@@ -1,15 +1,21 @@
 using System.Numerics;
+using PlanetShove.Content.Interface;
+using PlanetShove.Content.Meshes;
+using PlanetShove.Content.Models;
+using PlanetShove.Content.Planet;
 using PlanetShove.Data;
+using PlanetShove.Planet;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
-using PlanetShove.Platform.UI;
+using PlanetShove.UI.Menu;
 
 namespace PlanetShove.Content.Scenes;
 
 /// <summary>
-/// The main menu: the first map's planet turning slowly under the title, lit from over the viewer's
-/// shoulder, on the night sky.
+/// The main menu: the chosen map's planet turning slowly behind the menu, lit from over the viewer's
+/// shoulder on the night sky, the player's character on a platform in front of it, and the menu's
+/// interface with the map and character lists over it all.
 /// </summary>
 public static class MainMenuScene
 {
@@ -23,16 +29,32 @@ public static class MainMenuScene
     private const float DropBelowCentre = 0.075f;
     private const float TiltDegrees = 18f;
 
+    // Every map's planet is built on the same sphere; trees and rocks stand a little above it.
+    private const float FramedRadius = PlanetGeometry.DefaultRadius * 1.08f;
+
+    // The character stands this far from the camera, its feet this share of the half-height below the
+    // middle of the view, turned a little away from facing the viewer head on.
+    private const float PlatformDistance = 8.2f;
+    private const float PlatformBelowCentre = 0.5f;
+    private const float PlatformTurnDegrees = 24f;
+    private const float PlatformRadius = 0.62f;
+    private const float PlatformHeight = 0.22f;
+
     public static void Build(GameTables tables)
     {
-        MapData map = tables.MapDatabase.Maps[0];
-        GameObject planet = EngineObject.Instantiate(map.MainMenuTemplate, Vector3.Zero,
-            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, TiltDegrees * MathF.PI / 180f));
-        planet.AddComponent<SlowSpin>();
+        var world = new GameObject("MenuWorld");
+        world.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, TiltDegrees * MathF.PI / 180f);
+        MainMenuWorldManager planets = world.AddComponent<MainMenuWorldManager>();
+        planets.m_mapDatabase = tables.MapDatabase;
+        world.AddComponent<SlowSpin>();
 
-        Camera camera = PlaceCamera(Vector3.Zero, BoundingRadius(planet));
+        Camera camera = PlaceCamera(Vector3.Zero, FramedRadius);
         PlaceLight(camera.transform);
-        BuildCanvas();
+        PlacePlatform(camera.transform, tables.SkinDatabase);
+
+        MainMenuPanelGUI menu = MenuInterface.Build(tables.RankDatabase, tables.SkinDatabase);
+        menu.m_mapPanel = SelectionPanels.BuildMapPanel(null, tables);
+        menu.m_skinPanel = SelectionPanels.BuildSkinPanel(null, tables);
     }
 
     private static Camera PlaceCamera(Vector3 centre, float radius)
@@ -42,7 +64,8 @@ public static class MainMenuScene
         camera.fieldOfView = FieldOfView;
         camera.backgroundColor = MenuStyle.Sky;
         float distance = radius * DistanceInRadii;
-        camera.nearClipPlane = MathF.Max(0.1f, distance - radius * 2f);
+        // Near enough for the character in front, far enough for the whole planet.
+        camera.nearClipPlane = 0.5f;
         camera.farClipPlane = distance + radius * 2f;
 
         float elevation = ElevationDegrees * MathF.PI / 180f;
@@ -70,42 +93,33 @@ public static class MainMenuScene
         go.transform.rotation = Transform.LookRotation(-towardLight, camera.up);
     }
 
-    private static void BuildCanvas()
+    /// <summary>A round platform in front of the planet with the character of the worn skin on it.</summary>
+    private static void PlacePlatform(Transform camera, SkinDatabaseSO skins)
     {
-        GameObject canvasObject = GameObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        Vector3 feet = camera.position + camera.forward * PlatformDistance
+            - camera.up * (PlatformBelowCentre * tanHalf * PlatformDistance);
+        Vector3 toCamera = camera.position - feet;
+        toCamera.Y = 0f;
+        Quaternion facing = Transform.LookRotation(Vector3.Normalize(toCamera), Vector3.UnitY)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, PlatformTurnDegrees * MathF.PI / 180f);
 
-        Text title = MenuStyle.Label("Title", canvasObject.transform, Application.productName, MenuStyle.TitleSize, MenuStyle.TitleColor);
-        title.outline = MenuStyle.TitleOutline;
-        TopBand((RectTransform)title.transform, 190f, MenuStyle.TitleSize * 1.4f);
+        var platform = new GameObject("SkinPlatform");
+        platform.transform.position = feet;
+        platform.transform.rotation = facing;
+        Mesh mesh = new MeshBuilder()
+            .Cylinder(new Vector3(0f, -PlatformHeight, 0f), PlatformRadius * 0.9f, PlatformRadius, PlatformHeight * 0.7f, 32,
+                Color.FromHex("#3A4478"), Color.FromHex("#56639E"))
+            .Cylinder(new Vector3(0f, -PlatformHeight * 0.3f, 0f), PlatformRadius, PlatformRadius * 0.96f, PlatformHeight * 0.3f, 32,
+                Color.FromHex("#FFD84D"), Color.FromHex("#7083D6"))
+            .Build("SkinPlatform");
+        ModelParts.Draw(platform, mesh, ModelParts.Plain("SkinPlatform"));
 
-        Text subtitle = MenuStyle.Label("Subtitle", canvasObject.transform, Subtitle, MenuStyle.SubtitleSize, MenuStyle.SubtitleColor);
-        TopBand((RectTransform)subtitle.transform, 330f, MenuStyle.SubtitleSize * 1.6f);
-    }
-
-    /// <summary>Stretches across the canvas's width with its centre <paramref name="fromTop"/> below the top edge.</summary>
-    private static void TopBand(RectTransform rt, float fromTop, float height)
-    {
-        rt.anchorMin = new Vector2(0f, 1f);
-        rt.anchorMax = new Vector2(1f, 1f);
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.sizeDelta = new Vector2(-80f, height);
-        rt.anchoredPosition = new Vector2(0f, -fromTop);
-    }
-
-    /// <summary>Radius of a sphere about the object's position holding every mesh vertex under it.</summary>
-    private static float BoundingRadius(GameObject root)
-    {
-        float radius = 0f;
-        Vector3 origin = root.transform.position;
-        foreach (MeshFilter filter in root.GetComponentsInChildren<MeshFilter>(includeInactive: true))
-        {
-            if (filter.sharedMesh is not { } mesh)
-                continue;
-            Matrix4x4 toWorld = filter.transform.localToWorldMatrix;
-            foreach (Vector3 v in mesh.vertices)
-                radius = MathF.Max(radius, Vector3.Distance(origin, Vector3.Transform(v, toWorld)));
-        }
-        return radius > 0f ? radius : 1f;
+        // The skin's origin sits in the middle of the figure, not at its feet.
+        var stand = new GameObject("Skin", platform.transform);
+        stand.transform.localPosition = new Vector3(0f, SkinModels.OriginHeight, 0f);
+        SkinSelectionPlatform show = platform.AddComponent<SkinSelectionPlatform>();
+        show.m_skinDatabase = skins;
+        show.m_skin = stand.transform;
     }
 }
