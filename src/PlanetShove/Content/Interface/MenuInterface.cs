@@ -35,6 +35,9 @@ public static partial class MenuInterface
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 Left = new(0f, 0.5f);
+    // The map and character buttons stand either side of the character, however wide the window.
+    private const float SideButtonSpread = 372f;
+
     private static readonly Color Pill = Color.FromHex("#2B3470E6");
 
     /// <summary>
@@ -58,9 +61,9 @@ public static partial class MenuInterface
         panel.m_score = score;
 
         panel.m_mapButton = SideButton("MapButton", root, MenuIcons.GlobeIcon, MapsLabel, UiKit.Blue, UiKit.BlueLip,
-            BottomLeft, new Vector2(60f, 330f), out panel.m_newMap);
+            Bottom, new Vector2(-SideButtonSpread, 330f), out panel.m_newMap);
         panel.m_skinButton = SideButton("SkinButton", root, MenuIcons.ShirtIconSprite, SkinsLabel, UiKit.Orange, UiKit.OrangeLip,
-            BottomRight, new Vector2(-60f, 330f), out panel.m_newSkin);
+            Bottom, new Vector2(SideButtonSpread, 330f), out panel.m_newSkin);
         panel.m_rateUsButton = RateUsButton(root);
         panel.m_playButton = UiKit.Button("PlayButton", root, PlayLabel, UiKit.Green, UiKit.GreenLip, Bottom,
             new Vector2(620f, 200f), new Vector2(0f, 90f), 104f, MenuIcons.PlayIcon);
