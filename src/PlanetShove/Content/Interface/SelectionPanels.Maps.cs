@@ -36,7 +36,7 @@ public static partial class SelectionPanels
 
     private static MapPanelGUI MapTree(MapDatabaseSO maps, SkinDatabaseSO skins, RankDatabaseSO ranks)
     {
-        Canvas canvas = Frame(MapPanelName, MapPanelOrder, MapTitle);
+        Canvas canvas = Frame(MapPanelName, MapPanelOrder, MapTitle, Backdrop);
         MapPanelGUI panel = canvas.gameObject.AddComponent<MapPanelGUI>();
         panel.myCanvas = canvas;
         panel.m_mapDatabase = maps;

@@ -12,10 +12,13 @@ public static partial class SelectionPanels
 {
     public const string CloseLabel = "Close";
 
-    private static readonly Vector2 ShelfSize = new(1000f, 800f);
-    private static readonly Vector2 SkinCell = new(270f, 270f);
-    private static readonly Vector2 SkinGap = new(45f, 70f);
-    private const float ShelfLift = 60f;
+    // The shelf hangs under the title and leaves the middle of the screen to the character on the menu's
+    // platform, so a tapped skin is seen on it at once.
+    private static readonly Vector2 ShelfSize = new(1000f, 760f);
+    private static readonly Vector2 PageSize = new(1000f, 660f);
+    private static readonly Vector2 SkinCell = new(260f, 260f);
+    private static readonly Vector2 SkinGap = new(50f, 56f);
+    private const float ShelfTop = 304f;
 
     private static readonly Color SkinFace = Color.FromHex("#3A4690");
 
@@ -28,7 +31,7 @@ public static partial class SelectionPanels
 
     private static SkinPanelGUI SkinTree(SkinDatabaseSO skins)
     {
-        Canvas canvas = Frame(SkinPanelName, SkinPanelOrder, SkinTitle);
+        Canvas canvas = Frame(SkinPanelName, SkinPanelOrder, SkinTitle, SeeThroughBackdrop);
         SkinPanelGUI panel = canvas.gameObject.AddComponent<SkinPanelGUI>();
         panel.myCanvas = canvas;
         panel.m_skinDatabase = skins;
@@ -36,10 +39,11 @@ public static partial class SelectionPanels
         panel.m_skinItem = new Template("SkinButton", SkinButton);
         panel.m_dotItem = new Template("PageDot", PageDot);
 
-        RectTransform shelf = UiKit.CardPanel("Shelf", canvas.transform, ShelfSize, new Vector2(0f, ShelfLift));
-        RectTransform view = UiKit.Fill("Pages", shelf);
+        RectTransform shelf = UiKit.CardPanel("Shelf", canvas.transform, ShelfSize, Vector2.Zero);
+        shelf.Anchor(new Vector2(0.5f, 1f), ShelfSize, new Vector2(0f, -ShelfTop));
+        RectTransform view = UiKit.Node("Pages", shelf, new Vector2(0.5f, 1f), PageSize, new Vector2(0f, -10f));
         CatchPresses(view);
-        RectTransform content = UiKit.Node("Content", view, Centre, ShelfSize, Vector2.Zero);
+        RectTransform content = UiKit.Node("Content", view, Centre, PageSize, Vector2.Zero);
         ScrollSnap scroll = view.gameObject.AddComponent<ScrollSnap>();
         scroll.content = content;
         scroll.viewport = view;
@@ -49,8 +53,7 @@ public static partial class SelectionPanels
         panel.m_scroll = scroll;
         panel.m_content = content;
 
-        panel.m_dotRoot = UiKit.Node("Dots", canvas.transform, Centre, new Vector2(ShelfSize.X, 60f),
-            new Vector2(0f, ShelfLift - ShelfSize.Y / 2f - 80f));
+        panel.m_dotRoot = UiKit.Node("Dots", shelf, new Vector2(0.5f, 0f), new Vector2(ShelfSize.X, 60f), new Vector2(0f, 30f));
 
         panel.m_closeButton = UiKit.Button("CloseButton", canvas.transform, CloseLabel, UiKit.Blue, UiKit.BlueLip,
             new Vector2(0.5f, 0f), new Vector2(560f, 160f), new Vector2(0f, 90f), 76f);
@@ -60,7 +63,7 @@ public static partial class SelectionPanels
     private static GameObject SkinPage()
     {
         var root = (RectTransform)GameObject.CreateUI("SkinPage").transform;
-        root.Anchor(Centre, ShelfSize, Vector2.Zero);
+        root.Anchor(Centre, PageSize, Vector2.Zero);
         root.gameObject.AddComponent<CanvasGroup>();
         SkinItemGroup group = root.gameObject.AddComponent<SkinItemGroup>();
         group.columns = 3;

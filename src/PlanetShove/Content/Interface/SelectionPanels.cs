@@ -23,6 +23,9 @@ public static partial class SelectionPanels
     public const string SkinTitle = "Characters";
 
     private static readonly Color Backdrop = MenuStyle.Sky;
+
+    // Light enough that the character on the menu's platform, which changes as skins are tapped, stays in view.
+    private static readonly Color SeeThroughBackdrop = new(0.03f, 0.04f, 0.1f, 0.2f);
     private static readonly Color BackdropGlow = Color.FromHex("#1F2858");
 
     /// <summary>The map list for <paramref name="tables"/>, closed; <paramref name="parent"/> may be null.</summary>
@@ -55,12 +58,15 @@ public static partial class SelectionPanels
         return panel!;
     }
 
-    /// <summary>The panel's canvas with an opaque backdrop that keeps taps from the menu below, and the title.</summary>
-    private static Canvas Frame(string name, int sortingOrder, string title)
+    /// <summary>
+    /// The panel's canvas with a backdrop of <paramref name="backdrop"/> over the whole window that keeps taps
+    /// from the menu below (it may be see-through), and the title.
+    /// </summary>
+    private static Canvas Frame(string name, int sortingOrder, string title, Color backdrop)
     {
         Canvas canvas = UiKit.Canvas(name, sortingOrder, visible: false);
         ((RectTransform)canvas.transform).Stretch();
-        Image back = UiKit.Box("Backdrop", canvas.transform, Backdrop, blocksPointer: true);
+        Image back = UiKit.Box("Backdrop", canvas.transform, backdrop, blocksPointer: true);
         back.rectTransform.Stretch();
         // A softer band behind the title, so the top of the screen reads as a header.
         Image glow = UiKit.Box("Header", canvas.transform, BackdropGlow, 0f);

@@ -52,7 +52,10 @@ public sealed class ScrollSnap : Behaviour
     /// <summary>The page <see cref="Setup"/> shows first (kept within the pages).</summary>
     public int startingPage { get; set; }
 
-    /// <summary>The rectangle the pages are seen through, whose centre is the page being looked at; by default this object's own.</summary>
+    /// <summary>
+    /// The rectangle the pages are seen through: a drag must start inside it, and its centre is where the
+    /// page looked at stands. By default this object's own.
+    /// </summary>
     public RectTransform? viewport { get; set; }
 
     /// <summary>
