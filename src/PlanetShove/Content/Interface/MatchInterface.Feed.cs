@@ -26,7 +26,7 @@ public static partial class MatchInterface
         Image back = UiKit.Box("Back", root.transform, Pill, FeedEntryHeight * 0.5f);
         back.rectTransform.Stretch();
 
-        Text killer = FeedName("Killer", root.transform, TextAnchor.MiddleRight, new Vector2(0f, 0.5f), 24f, UiKit.Gold);
+        Text killer = FeedName("Killer", root.transform, TextAnchor.MiddleLeft, new Vector2(0f, 0.5f), 24f, UiKit.Gold);
         Image icon = UiKit.Icon("Method", root.transform, null, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), Vector2.Zero);
         icon.enabled = false;
         Text victim = FeedName("Victim", root.transform, TextAnchor.MiddleLeft, new Vector2(1f, 0.5f), -24f, UiKit.Ink);
@@ -38,6 +38,7 @@ public static partial class MatchInterface
         item.m_victimName = victim;
         item.m_lifeTime = 3.5f;
         item.m_fadeTime = 0.6f;
+        item.m_characterWidth = FeedFontSize * 0.56f;
         return root;
     }
 

@@ -73,4 +73,24 @@ public static partial class MatchInterface
         }
         return plate;
     }
+
+    /// <summary>
+    /// A small bar with a number over <paramref name="anchor"/> (a booster spawn point's respawn), on a screen
+    /// canvas of its own that follows the point and hides behind the planet of <paramref name="planetRadius"/>.
+    /// </summary>
+    public static ProgressBarWorldGUI ProgressBar(GameObject anchor, float planetRadius)
+    {
+        ArgumentNullException.ThrowIfNull(anchor);
+        ProgressBarWorldGUI bar = anchor.AddComponent<ProgressBarWorldGUI>();
+        bar.m_planetRadius = planetRadius * 0.96f;
+        Canvas canvas = UiKit.Canvas("[Progress]", PlateOrder, parent: anchor.transform);
+        RectTransform tag = UiKit.Node("Tag", canvas.transform, Vector2.Zero, new Vector2(200f, 56f), Vector2.Zero);
+        tag.pivot = new Vector2(0.5f, 0f);
+        bar.m_follower = tag;
+        Image back = UiKit.Box("Back", tag, BotTag, 28f);
+        back.rectTransform.Stretch();
+        bar.m_progressBar = UiKit.Bar("Bar", tag, UiKit.Gold, new Vector2(1f, 0.5f), new Vector2(130f, 30f), new Vector2(-14f, 0f));
+        bar.m_progressText = UiKit.Label("Number", tag, "0", 36f, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(6f, 0f));
+        return bar;
+    }
 }

@@ -34,8 +34,8 @@ public static partial class MatchInterface
         bar.fillMethod = FillMethod.Radial360;
         bar.fillOrigin = Image.Origin360Top;
         bar.fillClockwise = false;
-        UiKit.Icon("Heart", card, MatchUiIcons.HeartIcon, Middle, new Vector2(110f, 110f), new Vector2(0f, 150f));
-        panel.m_timerText = UiKit.Label("Seconds", card, "10", 170f, Middle, new Vector2(300f, 200f), new Vector2(0f, 10f));
+        UiKit.Icon("Heart", card, MatchUiIcons.HeartIcon, Middle, new Vector2(84f, 84f), new Vector2(0f, 128f));
+        panel.m_timerText = UiKit.Label("Seconds", card, "10", 150f, Middle, new Vector2(300f, 170f), new Vector2(0f, 10f));
         panel.m_timerBar = bar;
 
         panel.m_reviveButton = UiKit.Button("Revive", card, "Revive", UiKit.Green, UiKit.GreenLip, new Vector2(0.5f, 0f), new Vector2(600f, 170f),
@@ -52,23 +52,23 @@ public static partial class MatchInterface
         panel.myCanvas = canvas;
         UiKit.Veil(canvas.transform);
 
-        RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1020f), new Vector2(0f, -80f));
+        RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1080f), new Vector2(0f, -90f));
         Text title = UiKit.Label("Title", card, "Victory!", MenuStyle.TitleSize * 0.8f, new Vector2(0.5f, 1f), new Vector2(840f, 160f),
             new Vector2(0f, -150f), MenuStyle.TitleColor);
         title.outline = MenuStyle.TitleOutline;
-        ScoreRows(panel, card, top: -300f);
+        ScoreRows(panel, card, top: -285f);
 
         // The one chance to double: the video mark, then what the total becomes.
         Button reward = UiKit.Button("DoubleReward", card, "", UiKit.Orange, UiKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(640f, 170f),
-            new Vector2(0f, 200f), 72f, MatchUiIcons.VideoIcon);
+            new Vector2(0f, 195f), 72f, MatchUiIcons.VideoIcon);
         Transform face = reward.targetGraphic!.transform;
         UiKit.Label("Times", face, "x2", 64f, Middle, new Vector2(120f, 100f), new Vector2(-70f, 0f), UiKit.Gold);
         panel.m_rewardText = UiKit.Label("Reward", face, "0", 72f, Middle, new Vector2(180f, 100f), new Vector2(80f, 0f));
         UiKit.Icon("Star", face, MatchUiIcons.StarIcon, Middle, new Vector2(80f, 80f), new Vector2(215f, 0f));
         panel.m_rewardButton = reward;
-        panel.m_continueButton = TextButton("Continue", card, "Continue", new Vector2(0.5f, 0f), new Vector2(460f, 110f), new Vector2(0f, 60f));
+        panel.m_continueButton = TextButton("Continue", card, "Continue", new Vector2(0.5f, 0f), new Vector2(460f, 110f), new Vector2(0f, 50f));
 
-        RectTransform badge = UiKit.Node("PlaceBadge", canvas.transform, Middle, new Vector2(360f, 360f), new Vector2(0f, 600f));
+        RectTransform badge = UiKit.Node("PlaceBadge", canvas.transform, Middle, new Vector2(360f, 360f), new Vector2(0f, 570f));
         UiKit.Icon("Crown", badge, MatchUiIcons.CrownBadge, Middle, new Vector2(360f, 360f), Vector2.Zero);
         panel.m_placeIcon = badge;
         panel.m_scrollTime = 0.45f;
@@ -82,11 +82,11 @@ public static partial class MatchInterface
         panel.myCanvas = canvas;
         UiKit.Veil(canvas.transform);
 
-        RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1020f), new Vector2(0f, -80f));
+        RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1080f), new Vector2(0f, -90f));
         Text title = UiKit.Label("Title", card, "Knocked out!", MenuStyle.TitleSize * 0.62f, new Vector2(0.5f, 1f), new Vector2(840f, 150f),
             new Vector2(0f, -150f), UiKit.Red);
         title.outline = new TextOutline(UiKit.RedLip.Scaled(0.6f), 6f);
-        ScoreRows(panel, card, top: -300f);
+        ScoreRows(panel, card, top: -285f);
 
         panel.m_restartButton = UiKit.Button("Restart", card, "Retry", UiKit.Green, UiKit.GreenLip, new Vector2(0.5f, 0f), new Vector2(370f, 160f),
             new Vector2(-200f, 120f), 66f, MatchUiIcons.RestartIcon);
@@ -94,7 +94,7 @@ public static partial class MatchInterface
             new Vector2(200f, 120f), 66f, MatchUiIcons.HomeIcon);
 
         // The place, written on the shield, with the field size beside it.
-        RectTransform badge = UiKit.Node("PlaceBadge", canvas.transform, Middle, new Vector2(340f, 340f), new Vector2(0f, 600f));
+        RectTransform badge = UiKit.Node("PlaceBadge", canvas.transform, Middle, new Vector2(340f, 340f), new Vector2(0f, 570f));
         UiKit.Icon("Shield", badge, MatchUiIcons.DefeatBadgeIcon, Middle, new Vector2(340f, 340f), Vector2.Zero);
         panel.m_placeText = UiKit.Label("Place", badge, "0", 170f, Middle, new Vector2(240f, 200f), new Vector2(-28f, 30f));
         panel.m_playersText = UiKit.Label("Players", badge, "/0", 70f, Middle, new Vector2(140f, 90f), new Vector2(78f, -20f), UiKit.SoftInk);
@@ -127,7 +127,7 @@ public static partial class MatchInterface
         panel.m_killsText = ScoreRow(card, "Kills", "Kills", top - 110f, 64f, UiKit.SoftInk);
         Image rule = UiKit.Box("Rule", card, UiKit.CardEdge, 4f);
         rule.rectTransform.Anchor(new Vector2(0.5f, 1f), new Vector2(700f, 8f), new Vector2(0f, top - 200f));
-        panel.m_totalText = ScoreRow(card, "Total", "Total", top - 285f, 84f, UiKit.Ink);
+        panel.m_totalText = ScoreRow(card, "Total", "Total", top - 290f, 84f, UiKit.Ink);
     }
 
     private static Text ScoreRow(RectTransform card, string name, string caption, float y, float size, Color captionColor)

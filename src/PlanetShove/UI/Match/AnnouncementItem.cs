@@ -25,6 +25,14 @@ public sealed class AnnouncementItem : Behaviour
     /// <summary>Seconds of the fade.</summary>
     public float m_fadeTime = 0.5f;
 
+    /// <summary>
+    /// Width a name's character takes, in canvas units; above 0 the entry is laid out to fit its names
+    /// (<see cref="m_padding"/> at the ends, <see cref="m_gap"/> between the pieces), else it keeps its authored layout.
+    /// </summary>
+    public float m_characterWidth;
+    public float m_padding = 24f;
+    public float m_gap = 14f;
+
     public AnnouncementPanelGUI? rootPanel;
 
     /// <summary>The running slide, if any.</summary>
@@ -52,7 +60,31 @@ public sealed class AnnouncementItem : Behaviour
             m_icon.sprite = _methodIcon;
             m_icon.enabled = true;
         }
+        if (m_characterWidth > 0f)
+            FitToNames(_killerName, _victimName);
         StartSequence(DelayedRemove());
+    }
+
+    // Killer, icon, victim from the left, and the entry as wide as they are.
+    private void FitToNames(string killer, string victim)
+    {
+        float x = m_padding;
+        x = Place(m_killerName, x, killer.Length * m_characterWidth);
+        x = Place(m_icon, x, m_icon != null ? m_icon.rectTransform.sizeDelta.X : 0f);
+        x = Place(m_victimName, x, victim.Length * m_characterWidth);
+        Rect.sizeDelta = new Vector2(x - m_gap + m_padding, Rect.sizeDelta.Y);
+    }
+
+    private float Place(Graphic? piece, float x, float width)
+    {
+        if (piece == null || width <= 0f)
+            return x;
+        RectTransform rt = piece.rectTransform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 0.5f);
+        rt.pivot = new Vector2(0f, 0.5f);
+        rt.sizeDelta = new Vector2(width, rt.sizeDelta.Y);
+        rt.anchoredPosition = new Vector2(x, 0f);
+        return x + width + m_gap;
     }
 
     /// <summary>Slides the entry from where it is to <paramref name="_endPos"/> over <paramref name="_time"/> seconds, replacing a running slide.</summary>
