@@ -16,6 +16,9 @@ public sealed class MapPanelItem : Behaviour
     /// <summary>Distance from the middle, in canvas units, within which a card is the candidate.</summary>
     public const float CentreTolerance = 50f;
 
+    /// <summary>The hint on a closed card; {0} is the rank's name.</summary>
+    public const string UnlockFormat = "Reach {0}";
+
     /// <summary>Card scale by distance from the middle (0 = in the middle, 1 = a whole page away or more).</summary>
     public Curve m_scaleCurve = new(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
 
@@ -118,9 +121,6 @@ public sealed class MapPanelItem : Behaviour
         m_unlockText.text = string.Format(UnlockFormat, _rankName);
         m_unlockText.enabled = true;
     }
-
-    /// <summary>The hint on a closed card; {0} is the rank's name.</summary>
-    public const string UnlockFormat = "Reach {0}";
 
     protected override void LateUpdate()
     {
