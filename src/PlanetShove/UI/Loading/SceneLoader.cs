@@ -78,8 +78,20 @@ public sealed partial class SceneLoader : Behaviour, ISceneLoadEvents
     // Between LoadAfterFade and the end of its fade-in, before isLoading is set.
     private bool isFadingIn;
 
+    // Until the first scene is on screen the plain loading screen is the boot screen.
+    private bool hasShownAScene;
+
     /// <summary>True from a switch's request until its loading screen has gone.</summary>
     public bool IsSwitching => isFadingIn || isLoading;
+
+    /// <summary>Whether a loading screen is up (fading in, waiting or fading out), covering the scene below.</summary>
+    public bool IsScreenShown => m_fader != null && m_fader.gameObject.activeSelf;
+
+    /// <summary>Whether the screen that is up, or comes up next, is the opponent search rather than the plain one.</summary>
+    public bool IsMatchScreenChosen => m_matchLoadScreen != null && m_matchLoadScreen.activeSelf;
+
+    /// <summary>True until the first scene the application loads has come out from behind the screen.</summary>
+    public bool IsBooting => !hasShownAScene;
 
     protected override void Awake() =>
         SingleInstance.Claim(this, ref instance, survivesSceneLoads: true, DuplicateRemoves.WholeObject);
@@ -189,6 +201,7 @@ public sealed partial class SceneLoader : Behaviour, ISceneLoadEvents
         isActivated = false;
         SceneIsPrepared = false;
         isLoadedAdv = false;
+        hasShownAScene = true;
         if (OnFinishLoad.HasEntries)
             OnFinishLoad.Invoke();
     }
