@@ -1,5 +1,7 @@
+using PlanetShove.Characters;
 using PlanetShove.Data;
 using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Time;
 using PlanetShove.Progress;
 
 namespace PlanetShove.UI.Menu;
@@ -18,7 +20,11 @@ public sealed class SkinSelectionPlatform : Behaviour
     /// <summary>The model of the worn skin, or none.</summary>
     public GameObject? currentSkin;
 
+    /// <summary>Seconds between two swings of the model standing on show; 0 or less: only the swing it starts with.</summary>
+    public float m_showOffInterval = 6f;
+
     private ProgressManager? progress;
+    private float sinceSwing;
 
     protected override void Start() => SetStartSkin();
 
@@ -26,6 +32,20 @@ public sealed class SkinSelectionPlatform : Behaviour
     {
         if (progress != null)
             progress.OnSkinChangeAction -= UpdateSkin;
+    }
+
+    protected override void Update()
+    {
+        // The model's own swing happens as the scene is built, behind the loading screen; later ones are seen.
+        if (m_showOffInterval <= 0f || currentSkin == null)
+            return;
+        sinceSwing += Time.deltaTime;
+        if (sinceSwing < m_showOffInterval)
+            return;
+        sinceSwing = 0f;
+        AnimationController? front = currentSkin.GetComponentInChildren<AnimationController>();
+        if (front != null)
+            front.Attack(0);
     }
 
     public void SetStartSkin()
@@ -53,5 +73,6 @@ public sealed class SkinSelectionPlatform : Behaviour
             return;
         SkinData skin = m_skinDatabase.GetSkinByID(id) ?? m_skinDatabase.Skins[0];
         currentSkin = Instantiate(skin.SkinTemplate, m_skin.position, m_skin.rotation, m_skin);
+        sinceSwing = 0f;
     }
 }

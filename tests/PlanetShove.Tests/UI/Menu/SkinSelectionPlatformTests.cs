@@ -1,9 +1,11 @@
 using System.Numerics;
 using PlanetShove.Data;
+using PlanetShove.Platform.Animation;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
 using PlanetShove.Progress;
 using PlanetShove.Tests.Progress;
+using PlanetShove.Tests.Support;
 using PlanetShove.UI.Menu;
 
 namespace PlanetShove.Tests.UI.Menu;
@@ -52,5 +54,24 @@ public sealed class SkinSelectionPlatformTests : IDisposable
     {
         context.Create().CurrentSkin = "Gone";
         Assert.Equal("Model_Base_M", Platform().currentSkin!.name);
+    }
+
+    [Fact]
+    public void TheShippedModel_SwingsWhenItStarts_AndAgainAfterEachInterval()
+    {
+        context.Skins = GameTables.Shipped.SkinDatabase;
+        context.Create().CurrentSkin = "Base_M";
+        SkinSelectionPlatform platform = Platform();
+        Animator animator = platform.currentSkin!.GetComponentInChildren<Animator>()!;
+        var states = new List<string?>();
+        for (float t = 0f; t < platform.m_showOffInterval * 2f + 1f; t += TestHost.Step)
+        {
+            context.Host.Frames(1);
+            if (states.Count == 0 || states[^1] != animator.currentStateName)
+                states.Add(animator.currentStateName);
+        }
+
+        // The swing it starts with, then one after each interval.
+        Assert.Equal(["Attack", "Idle", "Attack", "Idle", "Attack", "Idle"], states);
     }
 }
