@@ -1,3 +1,4 @@
+using PlanetShove.Core;
 using PlanetShove.Platform.Input;
 using PlanetShove.Platform.Sdk.Ads;
 using PlanetShove.Platform.UI;
@@ -19,9 +20,15 @@ public sealed class PausePanelGUI : GUIPanel
     public Button? m_pauseButton;
 
     private bool joystickWasShown;
+    private bool matchStarted;
+    private GameEventManager? events;
 
     protected override void Start()
     {
+        // Nothing to hold still while the opponents are still being searched for.
+        events = GameEventManager.Instance;
+        if (events != null)
+            events.OnStartGameAction += MatchStarted;
         if (m_resumeButton != null)
             m_resumeButton.onClick += ClosePanel;
         if (m_mainMenuButton != null)
@@ -45,7 +52,7 @@ public sealed class PausePanelGUI : GUIPanel
     {
         get
         {
-            if (IsOpen || MediationSdk.IsFullscreenAdShowing)
+            if (!matchStarted || IsOpen || MediationSdk.IsFullscreenAdShowing)
                 return false;
             GameplayCanvasGUI? display = GameplayCanvasGUI.Instance;
             return display == null || !display.IsResultOrReviveOpen;
@@ -88,8 +95,13 @@ public sealed class PausePanelGUI : GUIPanel
         MainMenu();
     }
 
+    private void MatchStarted() => matchStarted = true;
+
     protected override void OnDestroy()
     {
+        if (events != null)
+            events.OnStartGameAction -= MatchStarted;
+        events = null;
         if (IsOpen)
             GameTime.timeScale = 1f;
     }

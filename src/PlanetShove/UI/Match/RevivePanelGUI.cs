@@ -41,13 +41,20 @@ public sealed class RevivePanelGUI : GUIPanel
             m_reviveButton.onClick += TryRevive;
         events = GameEventManager.Instance;
         if (events != null)
+        {
             events.OnVictoryAction += ClosePanel;
+            // However else the match is lost meanwhile, the offer has nothing left to offer.
+            events.OnLoseAction += CloseIfOpen;
+        }
     }
 
     protected override void OnDestroy()
     {
         if (events != null)
+        {
             events.OnVictoryAction -= ClosePanel;
+            events.OnLoseAction -= CloseIfOpen;
+        }
         events = null;
     }
 
@@ -64,6 +71,12 @@ public sealed class RevivePanelGUI : GUIPanel
         base.ClosePanel();
         StopSequence(timer);
         timer = null;
+    }
+
+    private void CloseIfOpen()
+    {
+        if (IsOpen)
+            ClosePanel();
     }
 
     /// <summary>Asks for the rewarded video, once while the panel is open.</summary>

@@ -71,14 +71,16 @@ internal sealed class MatchDisplayRig : IDisposable
     }
 
     /// <summary>One frame with Esc going down, then one with it up again.</summary>
-    public void PressEscape()
+    public void PressEscape() => PressEscape(Frames);
+
+    public static void PressEscape(Action<int> frames)
     {
         Keyboard.BeginFrame();
         Keyboard.SetKey(Key.Escape, true);
-        Frames(1);
+        frames(1);
         Keyboard.BeginFrame();
         Keyboard.SetKey(Key.Escape, false);
-        Frames(1);
+        frames(1);
     }
 
     public static string TextOf(Text? text) => Assert.IsType<Text>(text).text;

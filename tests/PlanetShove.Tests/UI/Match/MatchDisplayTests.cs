@@ -54,6 +54,27 @@ public sealed class MatchDisplayTests : IDisposable
     }
 
     [Fact]
+    public void Esc_PausesNothingUntilTheMatchHasStarted()
+    {
+        PausePanelGUI pause = GameplayCanvasGUI.Instance!.m_pausePanel!;
+        try
+        {
+            match.Frames(1);
+            MatchDisplayRig.PressEscape(match.Frames);
+            Assert.False(pause.IsOpen);
+
+            match.RunToStart();
+            MatchDisplayRig.PressEscape(match.Frames);
+            Assert.True(pause.IsOpen);
+            Assert.Equal(0f, PlanetShove.Platform.Time.Time.timeScale);
+        }
+        finally
+        {
+            PlanetShove.Platform.Input.Keyboard.Clear();
+        }
+    }
+
+    [Fact]
     public void ThePlayersPlate_FollowsOnScreen_AndABotsPlateHidesOnThePlanetsFarSide()
     {
         match.RunToStart();

@@ -63,6 +63,18 @@ public sealed class RevivePanelTests : IDisposable
     }
 
     [Fact]
+    public void ADefeatDeclaredElsewhereWhileTheOfferIsOpen_ClosesIt()
+    {
+        rig.DieAndWaitForTheOffer();
+
+        rig.Referee.Session.GameOver(false);
+
+        Assert.False(rig.Revive.IsOpen);
+        rig.Seconds(Referee.PanelDelay + 0.1f);
+        Assert.True(rig.Lose.IsOpen);
+    }
+
+    [Fact]
     public void AVictoryWhileTheOfferIsOpen_ClosesIt_AndTheVictoryPanelFollows()
     {
         rig.DieAndWaitForTheOffer();
