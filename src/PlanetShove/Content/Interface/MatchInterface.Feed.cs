@@ -38,7 +38,7 @@ public static partial class MatchInterface
         item.m_victimName = victim;
         item.m_lifeTime = 3.5f;
         item.m_fadeTime = 0.6f;
-        item.m_characterWidth = FeedFontSize * 0.56f;
+        item.m_characterWidth = FeedFontSize * 0.52f;
         return root;
     }
 
