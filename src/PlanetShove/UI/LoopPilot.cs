@@ -43,7 +43,11 @@ public sealed class LoopPilot : IFrameService
     /// <summary>The screen seen in the last frame the pilot ran.</summary>
     public LoopScreen Screen { get; private set; } = LoopScreen.Boot;
 
-    /// <summary>Raised once each time a screen has been showing steadily for <see cref="SettleTime"/>.</summary>
+    /// <summary>
+    /// Raised once each time a screen has been showing steadily for <see cref="SettleTime"/>. The time a
+    /// loading screen spends fading does not count (a switch that only fades in and out never settles),
+    /// nor the time the menu spends counting in the last match's stars.
+    /// </summary>
     public event Action<LoopScreen>? ScreenSettled;
 
     public void Run(float deltaTime)
@@ -58,7 +62,7 @@ public sealed class LoopPilot : IFrameService
             settled = false;
             aim = null;
         }
-        else
+        else if (IsSteady(menu))
         {
             shownFor += real;
         }
@@ -106,6 +110,14 @@ public sealed class LoopPilot : IFrameService
         return CanvasGroup.AllowsRaycast(button) && CanvasGroup.AllowsInteraction(button)
             && CanvasGroup.GetGroupAlpha(button) >= VisibleAlpha;
     }
+
+    // A loading screen on its way in or out is a passing blend of two screens, and a menu still counting
+    // in the last match's stars is not yet what it will show: neither is one to look at.
+    private static bool IsSteady(MainMenuPanelGUI? menu) =>
+        SceneLoader.Instance is not { IsScreenFading: true } && !IsCountingStars(menu);
+
+    private static bool IsCountingStars(MainMenuPanelGUI? menu) =>
+        menu?.m_score is { } score && (score.IsFilling || score.IsFillPending);
 
     private static LoopScreen Detect(out MainMenuPanelGUI? menu, out GameplayCanvasGUI? display)
     {
@@ -169,7 +181,7 @@ public sealed class LoopPilot : IFrameService
         if (menu.m_skinPanel is { IsOpen: true } || menu.m_mapPanel is { IsOpen: true })
             return null;
         // The stars of the last match are still being counted in; the cards follow the count.
-        if (menu.m_score is { } score && (score.IsFilling || score.IsFillPending))
+        if (IsCountingStars(menu))
             return null;
         // The cards lie over the play button: read, then closed, the top one first.
         if (menu.activeCharPanel != null)

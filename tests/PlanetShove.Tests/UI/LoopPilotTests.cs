@@ -11,6 +11,7 @@ using PlanetShove.Tests.Support;
 using PlanetShove.UI;
 using PlanetShove.UI.Loading;
 using PlanetShove.UI.Match;
+using PlanetShove.UI.Menu;
 using GameTime = PlanetShove.Platform.Time.Time;
 
 namespace PlanetShove.Tests.UI;
@@ -65,6 +66,13 @@ public sealed class LoopPilotTests : IDisposable
     {
         host.Host.InputServices.Add(pilot);
         host.Host.InputServices.Add(new MatchPilot());
+        var unsteady = new List<LoopScreen>();
+        pilot.ScreenSettled += screen =>
+        {
+            MainMenuScoreGUI? score = EngineObject.FindFirstObjectOfType<MainMenuScoreGUI>();
+            if (SceneLoader.Instance is { IsScreenFading: true } || score is { IsFilling: true } or { IsFillPending: true })
+                unsteady.Add(screen);
+        };
         SceneManager.LoadSceneAsync(GameScenes.Boot);
         Func<LoopScreen, bool>[] loop =
         [
@@ -83,6 +91,10 @@ public sealed class LoopPilotTests : IDisposable
             host.Frames(1);
         }
 
+        // The way back to the menu only fades in and out: a blend of two screens is nothing to look at.
+        Assert.DoesNotContain(LoopScreen.Loading, settled);
+        // Nor is a menu still counting in the match's stars.
+        Assert.Empty(unsteady);
         ProgressManager progress = ProgressManager.Instance!;
         // The match was counted and its stars credited on the way back; the next one is being searched for.
         Assert.Equal(1, progress.GameNumber);

@@ -87,6 +87,9 @@ public sealed partial class SceneLoader : Behaviour, ISceneLoadEvents
     /// <summary>Whether a loading screen is up (fading in, waiting or fading out), covering the scene below.</summary>
     public bool IsScreenShown => m_fader != null && m_fader.gameObject.activeSelf;
 
+    /// <summary>Whether the loading screen is fading in or out, so neither it nor the scene below shows steadily.</summary>
+    public bool IsScreenFading => IsScreenShown && m_fader!.IsFading;
+
     /// <summary>Whether the screen that is up, or comes up next, is the opponent search rather than the plain one.</summary>
     public bool IsMatchScreenChosen => m_matchLoadScreen != null && m_matchLoadScreen.activeSelf;
 

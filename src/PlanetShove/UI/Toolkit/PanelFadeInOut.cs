@@ -27,6 +27,9 @@ public sealed class PanelFadeInOut : Behaviour
     /// <summary>The faded group (null when the object has none).</summary>
     public CanvasGroup? Group => group ??= GetComponent<CanvasGroup>();
 
+    /// <summary>Whether a fade is under way.</summary>
+    public bool IsFading => fade is { IsRunning: true };
+
     /// <summary>Fades to 0 (<paramref name="IsFadeOut"/>) or 1 over <see cref="m_fadeTime"/>, then calls <paramref name="callback"/>; a running fade stops first.</summary>
     /// <remarks>The new fade starts from the opacity the group has now, so a fade broken off half-way does not jump.</remarks>
     public void StartFade(bool IsFadeOut, Action? callback)
