@@ -13,8 +13,8 @@ namespace PlanetShove.Content.Scenes;
 
 /// <summary>
 /// The match: the event hub, the referee with the enemy roster and the score, the camera over the
-/// player's shoulder, the light and the match display. The session creates the world of the player's chosen map, whose
-/// spawning starts the match.
+/// player's shoulder, the light and the match display. The session creates the world of the player's
+/// chosen map, whose spawning starts the match.
 /// </summary>
 public static class GameplayScene
 {
