@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Content.Audio;
 using PlanetShove.Content.Icons;
 using PlanetShove.Content.Scenes;
 using PlanetShove.Platform.Objects;
@@ -50,6 +51,7 @@ public static partial class MatchInterface
         Canvas canvas = UiKit.Canvas("VictoryPanel", ResultOrder, visible: false);
         VictoryPanelGUI panel = canvas.gameObject.AddComponent<VictoryPanelGUI>();
         panel.myCanvas = canvas;
+        panel.m_openSound = GameSounds.Shared.Victory;
         UiKit.Veil(canvas.transform);
 
         RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1080f), new Vector2(0f, -90f));
@@ -80,6 +82,7 @@ public static partial class MatchInterface
         Canvas canvas = UiKit.Canvas("LosePanel", ResultOrder, visible: false);
         LosePanelGUI panel = canvas.gameObject.AddComponent<LosePanelGUI>();
         panel.myCanvas = canvas;
+        panel.m_openSound = GameSounds.Shared.Defeat;
         UiKit.Veil(canvas.transform);
 
         RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1080f), new Vector2(0f, -90f));

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using PlanetShove.Audio;
 using PlanetShove.Match;
+using PlanetShove.Platform.Audio;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Time;
 using PlanetShove.Platform.UI;
@@ -31,11 +33,21 @@ public abstract class ResultPanelGUI : GUIPanel
     /// <summary>The badge's authored position.</summary>
     public Vector2 startPos;
 
+    /// <summary>The jingle the panel opens with.</summary>
+    public AudioClip? m_openSound;
+
     private Sequence? slide;
     private bool startKnown;
 
     /// <summary>Fills the panel with the match's result and opens it.</summary>
     public abstract void FillPanel(GameOverData _data);
+
+    public override void OpenPanel()
+    {
+        base.OpenPanel();
+        if (m_openSound != null)
+            AudioManager.Instance?.Play(m_openSound, transform);
+    }
 
     public override void ClosePanel()
     {
