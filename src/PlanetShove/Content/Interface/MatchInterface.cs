@@ -59,6 +59,7 @@ public static partial class MatchInterface
         UiKit.Icon("Person", pill.transform, MatchUiIcons.PersonIcon, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(34f, 0f));
         Text count = UiKit.Label("Count", pill.transform, "1", 76f, new Vector2(1f, 0.5f), new Vector2(130f, 100f), new Vector2(-28f, 0f));
         panel.m_playerCountText = count;
+        panel.m_countPop = pill.rectTransform;
         return panel;
     }
 

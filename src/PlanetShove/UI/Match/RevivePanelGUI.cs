@@ -121,6 +121,12 @@ public sealed class RevivePanelGUI : GUIPanel
                 m_timerText.text = ((int)MathF.Max(t, 0f)).ToString(CultureInfo.InvariantCulture);
             if (m_timerBar != null)
                 m_timerBar.fillAmount = m_reviveTime > 0f ? t / m_reviveTime : 0f;
+            // The button beats gently until it is used.
+            if (m_reviveButton != null)
+            {
+                float beat = isClicked ? 1f : 1f + 0.05f * MathF.Sin((m_reviveTime - t) * MathF.Tau * 1.2f);
+                m_reviveButton.transform.localScale = new System.Numerics.Vector3(beat, beat, 1f);
+            }
             yield return null;
         }
     }
