@@ -76,6 +76,18 @@ public static class Cli
             HelpName = "ID",
         };
 
+        var screenshotDir = new Option<string?>("--screenshot-dir")
+        {
+            Description = "With --autoplay, save one PNG per screen the loop settles on (NN-screen.png) in DIR",
+            HelpName = "DIR",
+        };
+        screenshotDir.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path) || path.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                r.AddError($"'{path}' is not a folder path for --screenshot-dir");
+        });
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "Let a built-in pilot play the player's character (runs at the nearest opponent and shoves)",
@@ -84,7 +96,7 @@ public static class Cli
         // Named after the command players type, whatever the binary is called.
         var root = new Command(CommandName, "PlanetShove: shove everyone off a crumbling little planet.")
         {
-            dataDir, seed, configHost, offline, size, fullscreen, frames, screenshot, map, autoplay, new HelpOption(), new VersionOption(),
+            dataDir, seed, configHost, offline, size, fullscreen, frames, screenshot, screenshotDir, map, autoplay, new HelpOption(), new VersionOption(),
         };
         root.Subcommands.Add(BenchCommandLine.Create(seed));
         root.Subcommands.Add(SaveCommandLine.Create(dataDir));
@@ -94,7 +106,7 @@ public static class Cli
             var global = new GlobalOptions(
                 result.GetValue(dataDir), result.GetValue(seed), result.GetValue(configHost), result.GetValue(offline));
             var play = new PlayOptions(result.GetValue(size), result.GetValue(fullscreen), result.GetValue(frames), result.GetValue(screenshot), result.GetValue(map),
-                result.GetValue(autoplay));
+                result.GetValue(autoplay), result.GetValue(screenshotDir));
             return PlayCommand.Run(global, play);
         });
 

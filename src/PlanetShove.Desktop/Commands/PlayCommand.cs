@@ -8,6 +8,7 @@ using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Storage;
 using PlanetShove.Services.Config;
+using PlanetShove.UI;
 
 namespace PlanetShove.Desktop.Commands;
 
@@ -50,13 +51,23 @@ public static class PlayCommand
                 Console.Error.WriteLine(unknownMap);
                 return Cli.UsageExitCode;
             }
+            if (play.ScreenshotDir is not null && !play.Autoplay)
+            {
+                Console.Error.WriteLine("--screenshot-dir needs --autoplay: the loop pilot says when a screen has settled.");
+                return Cli.UsageExitCode;
+            }
+            LoopPilot? loop = null;
             if (play.Autoplay)
+            {
                 host.InputServices.Add(new MatchPilot());
+                loop = new LoopPilot();
+                host.InputServices.Add(loop);
+            }
             SceneManager.LoadSceneAsync(GameScenes.Boot);
 
             int code;
             using (var window = new DesktopWindow(play))
-                code = window.Run(host);
+                code = window.Run(host, loop);
             Prefs.Save();
             return code;
         }

@@ -10,6 +10,7 @@ using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Input;
 using PlanetShove.Platform.UI;
 using PlanetShove.Platform.UI.Joystick;
+using PlanetShove.UI;
 using Raylib_cs;
 
 namespace PlanetShove.Desktop.Hosting;
@@ -72,8 +73,14 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Runs frames until the window's close button is pressed or the frame budget is spent.</summary>
     /// <returns>The process exit code.</returns>
-    public int Run(GameHost host)
+    public int Run(GameHost host, LoopPilot? loop = null)
     {
+        // Settling is seen during the frame; the picture is taken once that frame has been drawn.
+        string? pendingShot = null;
+        int shots = 0;
+        if (loop != null && options.ScreenshotDir is { } shotDir)
+            loop.ScreenSettled += screen =>
+                pendingShot = Path.Combine(shotDir, $"{++shots:D2}-{screen.ToString().ToLowerInvariant()}.png");
         var pointer = new PointerInput(events);
         host.InputServices.Add(pointer);
         // After the pointer: a touch the mouse began this frame is already the mouse's.
@@ -120,6 +127,12 @@ public sealed class DesktopWindow : IDisposable
                 ui.Draw();
                 if (last && options.Screenshot is { } path && !Screenshot.Save(path))
                     exitCode = 1;
+                if (pendingShot is { } screenShot)
+                {
+                    pendingShot = null;
+                    if (!Screenshot.Save(screenShot))
+                        exitCode = 1;
+                }
                 if (measure)
                     workMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 Raylib.EndDrawing();
