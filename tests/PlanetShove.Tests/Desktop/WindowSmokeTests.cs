@@ -20,7 +20,8 @@ public class WindowSmokeTests
         var (exitCode, _, output) = DesktopExecutable.Run(TimeOut, xvfbRun, work,
             "-a", "-s", "-screen 0 1280x1024x24",
             DesktopExecutable.DotnetHost(), executable,
-            "--frames", "150", "--screenshot", shot, "--data-dir", data);
+            // Offline, the boot screen does not wait for the simulated ads, which may take ten seconds to fill.
+            "--frames", "150", "--screenshot", shot, "--data-dir", data, "--offline");
 
         string context = $"(files kept in {work})\n{output}";
         Assert.True(exitCode == 0, $"planetshove exited with {exitCode} {context}");
