@@ -10,7 +10,8 @@ namespace PlanetShove.Platform.UI;
 /// </summary>
 /// <remarks>
 /// Top-most means the highest canvas sorting order, then the latest in hierarchy order (what is drawn
-/// last). Only graphics with <see cref="Graphic.raycastTarget"/> count, and none under a <see cref="CanvasGroup"/>
+/// last). Only graphics with <see cref="Graphic.raycastTarget"/> count, none that is not drawn (see
+/// <see cref="UIOrder.Graphics"/>: inactive, or under a switched-off canvas), and none under a <see cref="CanvasGroup"/>
 /// that does not block raycasts. An event goes to the handlers on the nearest object, from the hit graphic's
 /// object upwards, that has any (all of that object's handlers hear it); under a non-interactable group the
 /// hit still covers what lies below but no handler hears it. A click needs the press and the release to reach the

@@ -34,7 +34,11 @@ public static class UIOrder
         }
     }
 
-    /// <summary>Every active, enabled graphic from back to front: canvases bottom to top, each tree depth first.</summary>
+    /// <summary>
+    /// Every graphic a player can see, from back to front: canvases bottom to top, each tree depth first.
+    /// Inactive objects, disabled graphics and everything under a switched-off canvas (a nested one too)
+    /// are left out, so the pointer never finds what is not drawn.
+    /// </summary>
     public static void Graphics(List<Graphic> into)
     {
         into.Clear();
@@ -46,7 +50,7 @@ public static class UIOrder
     private static void Collect(Transform node, List<Graphic> into)
     {
         GameObject go = node.gameObject;
-        if (!go.activeInHierarchy)
+        if (!go.activeInHierarchy || HasCanvasSwitchedOff(go))
             return;
         foreach (Component c in go.components)
         {
@@ -55,5 +59,17 @@ public static class UIOrder
         }
         for (int i = 0; i < node.childCount; i++)
             Collect(node.GetChild(i), into);
+    }
+
+    // A canvas is how a panel shows and hides itself, nested in another one or not; the root canvases
+    // were already picked by whether they are enabled.
+    private static bool HasCanvasSwitchedOff(GameObject go)
+    {
+        foreach (Component c in go.components)
+        {
+            if (c is Canvas { enabled: false })
+                return true;
+        }
+        return false;
     }
 }

@@ -78,6 +78,57 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false, "Covering")]
+    [InlineData(true, false, "Below")]  // the panel's own canvas switched off
+    [InlineData(false, true, "Below")]  // a canvas inside the panel switched off
+    [InlineData(true, true, "Below")]
+    public void ACanvasSwitchedOffInsideAnother_HidesItsBranchFromThePointer_UntilItIsSwitchedOnAgain(
+        bool panelOff, bool innerOff, string expected)
+    {
+        Canvas menu = UiTestScene.Canvas("Menu");
+        UiTestScene.Button(menu.transform, "Below", new Vector2(300, 800), new Vector2(300, 300), clicks);
+        Canvas panel = NestedCanvas("Panel", menu.transform);
+        Canvas inner = NestedCanvas("Inner", panel.transform);
+        UiTestScene.Button(inner.transform, "Covering", new Vector2(400, 900), new Vector2(300, 300), clicks);
+        panel.enabled = !panelOff;
+        inner.enabled = !innerOff;
+
+        Tap(Overlap);
+        Assert.Equal([expected], clicks);
+        if (expected == "Below")
+            Assert.Equal(["Below"], events.RaycastAll(Overlap).Select(g => g.name));
+
+        panel.enabled = true;
+        inner.enabled = true;
+        clicks.Clear();
+        Tap(Overlap);
+        Assert.Equal(["Covering"], clicks);
+    }
+
+    [Fact]
+    public void AButtonWhosePanelIsSwitchedOffBetweenPressAndRelease_IsNotClicked()
+    {
+        Canvas menu = UiTestScene.Canvas("Menu");
+        UiTestScene.Button(menu.transform, "Below", new Vector2(300, 800), new Vector2(300, 300), clicks);
+        Canvas panel = NestedCanvas("Panel", menu.transform);
+        UiTestScene.Button(panel.transform, "Covering", new Vector2(400, 900), new Vector2(300, 300), clicks);
+
+        events.PointerDown(Overlap);
+        panel.enabled = false;
+        events.PointerUp(Overlap);
+
+        Assert.Empty(clicks);
+    }
+
+    /// <summary>A canvas under <paramref name="parent"/> spanning all of it, as a panel inside the menu has.</summary>
+    private static Canvas NestedCanvas(string name, Transform parent)
+    {
+        GameObject go = GameObject.CreateUI(name, parent);
+        ((RectTransform)go.transform).Stretch();
+        return go.AddComponent<Canvas>();
+    }
+
+    [Theory]
     [InlineData(new[] { "A" }, "A", new[] { "A" })]
     [InlineData(new[] { "A" }, "B", new string[0])]        // press on A, release on B: no click at all
     [InlineData(new[] { "A" }, "Empty", new string[0])]
