@@ -39,6 +39,12 @@ public sealed class MainMenuPanelGUI : GUIPanel
 
     public RankUpPanel? activeRankPanel;
 
+    // What the player has already looked at in the lists on this visit. The score display credits the
+    // match's rank and the store flags the new skin before the stars count in, so a list opened during
+    // the count already shows them, and the cards that follow must not mark them new again.
+    private int mapsSeenAtRank = -1;
+    private string? skinSeen;
+
     /// <summary>The new-character card on screen, or none.</summary>
     public CharacterUnlockPanel? activeCharPanel;
 
@@ -124,7 +130,7 @@ public sealed class MainMenuPanelGUI : GUIPanel
             return;
         }
         // A new rank may have opened maps.
-        if (m_newMap != null)
+        if (m_newMap != null && progress.Rank > mapsSeenAtRank)
             m_newMap.SetActive(true);
         activeRankPanel = Instantiate(m_newRankPanel, transform).GetComponent<RankUpPanel>();
         if (activeRankPanel == null)
@@ -142,7 +148,7 @@ public sealed class MainMenuPanelGUI : GUIPanel
         ProgressManager? progress = ProgressManager.Instance;
         if (progress == null || !progress.NewSkin)
             return;
-        if (m_newSkin != null)
+        if (m_newSkin != null && !string.Equals(progress.NewSkinID, skinSeen, StringComparison.Ordinal))
             m_newSkin.SetActive(true);
         activeCharPanel = Instantiate(m_newCharPanel, transform).GetComponent<CharacterUnlockPanel>();
         if (activeCharPanel != null)
@@ -188,16 +194,22 @@ public sealed class MainMenuPanelGUI : GUIPanel
         m_rateUsButton.gameObject.SetActive(RateUsWanted());
     }
 
+    /// <summary>Hides the maps' marker; the maps of the rank held now count as seen for this visit.</summary>
     public void ClearNewMap()
     {
         if (m_newMap != null)
             m_newMap.SetActive(false);
+        if (ProgressManager.Instance is { } progress)
+            mapsSeenAtRank = Math.Max(mapsSeenAtRank, progress.Rank);
     }
 
+    /// <summary>Hides the skins' marker; the skin flagged now counts as seen for this visit.</summary>
     public void ClearNewSkin()
     {
         if (m_newSkin != null)
             m_newSkin.SetActive(false);
+        if (ProgressManager.Instance is { NewSkin: true } progress)
+            skinSeen = progress.NewSkinID;
     }
 
     private void AfterFill()

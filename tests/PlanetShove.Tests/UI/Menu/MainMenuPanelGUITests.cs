@@ -105,6 +105,44 @@ public sealed class MainMenuPanelGUITests : IDisposable
         Assert.False(menu.m_newSkin!.activeSelf);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void AListOpenedWhileTheStarsCountIn_IsNotMarkedNewByTheCardsThatFollow(bool openMaps, bool openSkins)
+    {
+        // The match just credited reaches rank 1, and a skin was won in it.
+        rig.CreateProgress(rank: 0, rankStars: 4, totalStars: 4, pending: 3);
+        rig.Progress.NewSkin = true;
+        rig.Progress.NewSkinID = "Pirate";
+        MainMenuPanelGUI menu = rig.BuildMenu();
+        Assert.True(rig.Score.IsFillPending);
+
+        if (openMaps)
+        {
+            menu.m_mapButton.Click();
+            rig.Frames(1);
+            Assert.True(menu.m_mapPanel!.IsOpen);
+            menu.m_mapPanel.ClosePanel();
+        }
+        if (openSkins)
+        {
+            menu.m_skinButton.Click();
+            rig.Frames(1);
+            Assert.True(menu.m_skinPanel!.IsOpen);
+            menu.m_skinPanel.ClosePanel();
+        }
+        rig.Seconds(3f);
+
+        RankUpPanel rankCard = Assert.IsType<RankUpPanel>(menu.activeRankPanel);
+        Assert.Equal(!openMaps, menu.m_newMap!.activeSelf);
+        rankCard.m_closeButton.Click();
+        rig.Frames(1);
+        Assert.IsType<CharacterUnlockPanel>(menu.activeCharPanel);
+        Assert.Equal(!openSkins, menu.m_newSkin!.activeSelf);
+        Assert.Equal(!openMaps, menu.m_newMap.activeSelf);
+    }
+
     [Fact]
     public void Escape_ClosesTheTopMostPanelFirst_AndLeavesTheBareMenuAlone()
     {
