@@ -29,7 +29,7 @@ public sealed partial class PlanetDestroyer : Behaviour
     /// Factor on the wait between stages over the share of walkable tiles already lost (0 at the start,
     /// toward 1 at the end). The default gives the players room to meet before the planet shrinks fast.
     /// </summary>
-    public Curve m_destroyDelayCurve = DefaultDelayCurve();
+    public Curve m_destroyDelayCurve = DelayCurve();
 
     /// <summary>Number of seed tiles to draw.</summary>
     public int m_startDestroyTilesCount = 3;
@@ -118,13 +118,16 @@ public sealed partial class PlanetDestroyer : Behaviour
 
     private int WalkCount => LiveWorld?.WalkPoints.Count ?? 0;
 
-    /// <summary>Long waits while the players are still spread out, shorter ones once half the planet is gone.</summary>
-    private static Curve DefaultDelayCurve()
+    /// <summary>
+    /// Long waits while the players are still spread out, shorter ones once half the planet is gone;
+    /// <paramref name="pace"/> scales every wait (below 1 the rings follow each other faster).
+    /// </summary>
+    public static Curve DelayCurve(float pace = 1f)
     {
         var curve = new Curve { mode = CurveMode.Linear };
-        curve.AddKey(0f, 1.6f);
-        curve.AddKey(0.5f, 1f);
-        curve.AddKey(1f, 0.8f);
+        curve.AddKey(0f, 1.6f * pace);
+        curve.AddKey(0.5f, 1f * pace);
+        curve.AddKey(1f, 0.8f * pace);
         return curve;
     }
 }

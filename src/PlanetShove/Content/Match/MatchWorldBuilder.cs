@@ -41,6 +41,7 @@ internal static class MatchWorldBuilder
         destroyer.m_minTileCount = settings.SurvivingTiles;
         destroyer.m_startDelay = settings.StartDelay;
         destroyer.m_tileDestroyDelay = settings.TileDestroyDelay;
+        destroyer.m_destroyDelayCurve = PlanetDestroyer.DelayCurve(settings.StagePace);
         if (settings.SeedsFromPentagons)
         {
             destroyer.m_usePereselected = true;

@@ -10,7 +10,9 @@ namespace PlanetShove.Content.Match;
 /// <param name="StartDelay">Seconds from the match start to the first ring.</param>
 /// <param name="TileDestroyDelay">Shake of every broken tile, and the base of the wait between rings (seconds).</param>
 /// <param name="SeedsFromPentagons">The crumbling starts from some of the twelve five-sided tiles (drawn at random)
-/// instead of from any walkable tile, so it spreads from points spread evenly over the planet.</param>
+/// instead of from any walkable tile. From a single one, the rings close in on the five-sided tile opposite, so
+/// the tiles left at the end are one patch around it that everybody still standing can walk to.</param>
+/// <param name="StagePace">Scales the waits between rings: below 1 the rings follow each other faster.</param>
 /// <param name="EasyBots">Share of the bots drawn easy; <paramref name="HardBots"/> are drawn hard, the rest middling.</param>
 /// <param name="HardBots">Share of the bots drawn hard.</param>
 public sealed record MatchWorldSettings(
@@ -22,5 +24,6 @@ public sealed record MatchWorldSettings(
     float StartDelay,
     float TileDestroyDelay,
     bool SeedsFromPentagons = false,
+    float StagePace = 1f,
     float EasyBots = 0.35f,
     float HardBots = 0.2f);
