@@ -48,17 +48,9 @@ public static partial class MatchInterface
 
     private static VictoryPanelGUI BuildVictoryPanel()
     {
-        Canvas canvas = UiKit.Canvas("VictoryPanel", ResultOrder, visible: false);
-        VictoryPanelGUI panel = canvas.gameObject.AddComponent<VictoryPanelGUI>();
-        panel.myCanvas = canvas;
+        VictoryPanelGUI panel = ResultPanel<VictoryPanelGUI>("VictoryPanel", "Victory!", MenuStyle.TitleSize * 0.8f, 160f, MenuStyle.TitleColor,
+            MenuStyle.TitleOutline, out Canvas canvas, out RectTransform card);
         panel.m_openSound = GameSounds.Shared.Victory;
-        UiKit.Veil(canvas.transform);
-
-        RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1080f), new Vector2(0f, -90f));
-        Text title = UiKit.Label("Title", card, "Victory!", MenuStyle.TitleSize * 0.8f, new Vector2(0.5f, 1f), new Vector2(840f, 160f),
-            new Vector2(0f, -150f), MenuStyle.TitleColor);
-        title.outline = MenuStyle.TitleOutline;
-        ScoreRows(panel, card, top: -285f);
 
         // The one chance to double: the video mark, then what the total becomes.
         Button reward = UiKit.Button("DoubleReward", card, "", UiKit.Orange, UiKit.OrangeLip, new Vector2(0.5f, 0f), new Vector2(640f, 170f),
@@ -79,17 +71,9 @@ public static partial class MatchInterface
 
     private static LosePanelGUI BuildLosePanel()
     {
-        Canvas canvas = UiKit.Canvas("LosePanel", ResultOrder, visible: false);
-        LosePanelGUI panel = canvas.gameObject.AddComponent<LosePanelGUI>();
-        panel.myCanvas = canvas;
+        LosePanelGUI panel = ResultPanel<LosePanelGUI>("LosePanel", "Knocked out!", MenuStyle.TitleSize * 0.62f, 150f, UiKit.Red,
+            new TextOutline(UiKit.RedLip.Scaled(0.6f), 6f), out Canvas canvas, out RectTransform card);
         panel.m_openSound = GameSounds.Shared.Defeat;
-        UiKit.Veil(canvas.transform);
-
-        RectTransform card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1080f), new Vector2(0f, -90f));
-        Text title = UiKit.Label("Title", card, "Knocked out!", MenuStyle.TitleSize * 0.62f, new Vector2(0.5f, 1f), new Vector2(840f, 150f),
-            new Vector2(0f, -150f), UiKit.Red);
-        title.outline = new TextOutline(UiKit.RedLip.Scaled(0.6f), 6f);
-        ScoreRows(panel, card, top: -285f);
 
         panel.m_restartButton = UiKit.Button("Restart", card, "Retry", UiKit.Green, UiKit.GreenLip, new Vector2(0.5f, 0f), new Vector2(370f, 160f),
             new Vector2(-200f, 120f), 66f, MatchUiIcons.RestartIcon);
@@ -120,6 +104,23 @@ public static partial class MatchInterface
             new Vector2(0f, -10f), 72f, MatchUiIcons.PlayIcon);
         panel.m_mainMenuButton = UiKit.Button("MainMenu", card, "Main menu", UiKit.Blue, UiKit.BlueLip, new Vector2(0.5f, 0f), new Vector2(560f, 150f),
             new Vector2(0f, 70f), 64f, MatchUiIcons.HomeIcon);
+        return panel;
+    }
+
+    /// <summary>What both result panels open with: a hidden canvas under a veil, the card, its headline and the score rows.</summary>
+    private static T ResultPanel<T>(string name, string headline, float headlineSize, float headlineHeight,
+        Color headlineColor, TextOutline headlineOutline, out Canvas canvas, out RectTransform card) where T : ResultPanelGUI, new()
+    {
+        canvas = UiKit.Canvas(name, ResultOrder, visible: false);
+        T panel = canvas.gameObject.AddComponent<T>();
+        panel.myCanvas = canvas;
+        UiKit.Veil(canvas.transform);
+
+        card = UiKit.CardPanel("Card", canvas.transform, new Vector2(880f, 1080f), new Vector2(0f, -90f));
+        Text title = UiKit.Label("Title", card, headline, headlineSize, new Vector2(0.5f, 1f), new Vector2(840f, headlineHeight),
+            new Vector2(0f, -150f), headlineColor);
+        title.outline = headlineOutline;
+        ScoreRows(panel, card, top: -285f);
         return panel;
     }
 

@@ -24,31 +24,24 @@ public static partial class MenuInterface
     /// <summary>The rank-up card: headline, the rank's big badge and its name, and a button to close.</summary>
     public static Template RankUpTemplate(RankDatabaseSO ranks) => new("RankUpPanel", () =>
     {
-        Canvas canvas = CardCanvas("RankUpPanel", out Transform card);
-        RankUpPanel panel = canvas.gameObject.AddComponent<RankUpPanel>();
-        panel.myCanvas = canvas;
+        var (panel, picture, caption, close) = PictureCard<RankUpPanel>("RankUpPanel", RankUpHeadline, "RankIcon", 400f, "RankTitle");
         panel.m_rankDatabase = ranks;
-        Headline(card, RankUpHeadline);
-        Glow(card);
-        panel.m_rankIcon = UiKit.Icon("RankIcon", card, null, Centre, new Vector2(400f, 400f), new Vector2(0f, 90f));
-        panel.m_rankTitle = UiKit.Label("RankTitle", card, "", 84f, Centre, new Vector2(780f, 110f), new Vector2(0f, -200f), UiKit.Gold);
-        panel.m_closeButton = CloseButton(card);
-        return canvas.gameObject;
+        panel.m_rankIcon = picture;
+        panel.m_rankTitle = caption;
+        panel.m_closeButton = close;
+        return panel.gameObject;
     });
 
     /// <summary>The new-character card: headline, the skin's picture and name, and a button to close.</summary>
     public static Template CharacterTemplate(SkinDatabaseSO skins) => new("CharacterUnlockPanel", () =>
     {
-        Canvas canvas = CardCanvas("CharacterUnlockPanel", out Transform card);
-        CharacterUnlockPanel panel = canvas.gameObject.AddComponent<CharacterUnlockPanel>();
-        panel.myCanvas = canvas;
+        var (panel, picture, caption, close) = PictureCard<CharacterUnlockPanel>("CharacterUnlockPanel", NewCharacterHeadline, "CharIcon", 380f,
+            "CharName");
         panel.m_skinDatabase = skins;
-        Headline(card, NewCharacterHeadline);
-        Glow(card);
-        panel.m_charIcon = UiKit.Icon("CharIcon", card, null, Centre, new Vector2(380f, 380f), new Vector2(0f, 90f));
-        panel.m_charName = UiKit.Label("CharName", card, "", 84f, Centre, new Vector2(780f, 110f), new Vector2(0f, -200f), UiKit.Gold);
-        panel.m_closeButton = CloseButton(card);
-        return canvas.gameObject;
+        panel.m_charIcon = picture;
+        panel.m_charName = caption;
+        panel.m_closeButton = close;
+        return panel.gameObject;
     });
 
     /// <summary>The rate-us card: five stars, the confirm button (hidden until a star is chosen) and a way out.</summary>
@@ -85,6 +78,20 @@ public static partial class MenuInterface
         panel.m_closeButton.gameObject.SetActive(false);
         return canvas.gameObject;
     });
+
+    /// <summary>A card that shows off one thing: headline, a glow with the picture on it, its name under it, and a button to close.</summary>
+    private static (T Panel, Image Picture, Text Caption, Button Close) PictureCard<T>(string name, string headline, string pictureName,
+        float pictureSize, string captionName) where T : GUIPanel, new()
+    {
+        Canvas canvas = CardCanvas(name, out Transform card);
+        T panel = canvas.gameObject.AddComponent<T>();
+        panel.myCanvas = canvas;
+        Headline(card, headline);
+        Glow(card);
+        Image picture = UiKit.Icon(pictureName, card, null, Centre, new Vector2(pictureSize, pictureSize), new Vector2(0f, 90f));
+        Text caption = UiKit.Label(captionName, card, "", 84f, Centre, new Vector2(780f, 110f), new Vector2(0f, -200f), UiKit.Gold);
+        return (panel, picture, caption, CloseButton(card));
+    }
 
     /// <summary>A canvas over the whole menu: a veil that takes every tap and a card in the middle.</summary>
     private static Canvas CardCanvas(string name, out Transform card, Vector2? size = null)

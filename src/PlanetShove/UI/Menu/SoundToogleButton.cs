@@ -2,7 +2,6 @@ using PlanetShove.Audio;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
 using PlanetShove.Platform.UI;
-using PlanetShove.Services.Config;
 
 namespace PlanetShove.UI.Menu;
 
@@ -21,25 +20,19 @@ public sealed class SoundToogleButton : Behaviour
 
     protected override void Start()
     {
-        isMasterSound = CustomPrefs.GetInt(Key, AudioManager.DefaultLevel) > 0;
+        isMasterSound = PrefSwitch.IsOn(Key, AudioManager.DefaultLevel);
         ShowIcon();
-        if (m_soundButton != null)
-            m_soundButton.onClick += ToggleSound;
+        PrefSwitch.Bind(m_soundButton, ToggleSound);
     }
 
     public void ToggleSound()
     {
-        int level = CustomPrefs.GetInt(Key, AudioManager.DefaultLevel) <= 0 ? AudioManager.DefaultLevel : 0;
-        CustomPrefs.SetInt(Key, level, saveImmediately: true);
+        int level = PrefSwitch.Flip(Key, AudioManager.DefaultLevel);
         if (AudioManager.Instance is { } audio)
             audio.UpdateVolume(AudioManager.AudioChannel.Master, level);
         isMasterSound = level > 0;
         ShowIcon();
     }
 
-    private void ShowIcon()
-    {
-        if (m_icon != null)
-            m_icon.sprite = isMasterSound ? m_onImage : m_offImage;
-    }
+    private void ShowIcon() => PrefSwitch.ShowIcon(m_icon, isMasterSound, m_onImage, m_offImage);
 }

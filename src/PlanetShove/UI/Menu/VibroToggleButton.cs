@@ -2,7 +2,6 @@ using PlanetShove.Audio;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
 using PlanetShove.Platform.UI;
-using PlanetShove.Services.Config;
 
 namespace PlanetShove.UI.Menu;
 
@@ -18,23 +17,16 @@ public sealed class VibroToggleButton : Behaviour
 
     protected override void Start()
     {
-        isVibroOn = CustomPrefs.GetInt(Vibration.VibrationOnKey, 1) > 0;
+        isVibroOn = PrefSwitch.IsOn(Vibration.VibrationOnKey, 1);
         ShowIcon();
-        if (m_vibroButton != null)
-            m_vibroButton.onClick += ToggleVibro;
+        PrefSwitch.Bind(m_vibroButton, ToggleVibro);
     }
 
     public void ToggleVibro()
     {
-        int value = CustomPrefs.GetInt(Vibration.VibrationOnKey, 1) <= 0 ? 1 : 0;
-        CustomPrefs.SetInt(Vibration.VibrationOnKey, value, saveImmediately: true);
-        isVibroOn = value > 0;
+        isVibroOn = PrefSwitch.Flip(Vibration.VibrationOnKey, 1) > 0;
         ShowIcon();
     }
 
-    private void ShowIcon()
-    {
-        if (m_icon != null)
-            m_icon.sprite = isVibroOn ? m_onImage : m_offImage;
-    }
+    private void ShowIcon() => PrefSwitch.ShowIcon(m_icon, isVibroOn, m_onImage, m_offImage);
 }

@@ -1,9 +1,6 @@
-using System.Collections;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
-using PlanetShove.Platform.Time;
 using PlanetShove.Platform.UI;
-using Time = PlanetShove.Platform.Time.Time;
 
 namespace PlanetShove.UI.Toolkit;
 
@@ -19,44 +16,18 @@ public sealed class PanelFadeInOut : Behaviour
 
     public bool m_useCurve;
 
-    private CanvasGroup? group;
-    private Sequence? fade;
-    private float start;
-    private float finish;
+    private readonly PanelFade fade = new();
 
     /// <summary>The faded group (null when the object has none).</summary>
-    public CanvasGroup? Group => group ??= GetComponent<CanvasGroup>();
+    public CanvasGroup? Group => fade.GroupOf(this);
 
     /// <summary>Whether a fade is under way.</summary>
-    public bool IsFading => fade is { IsRunning: true };
+    public bool IsFading => fade.IsRunning;
 
     /// <summary>Fades to 0 (<paramref name="IsFadeOut"/>) or 1 over <see cref="m_fadeTime"/>, then calls <paramref name="callback"/>; a running fade stops first.</summary>
     /// <remarks>The new fade starts from the opacity the group has now, so a fade broken off half-way does not jump.</remarks>
-    public void StartFade(bool IsFadeOut, Action? callback)
-    {
-        StopSequence(fade);
-        fade = StartSequence(FadeSteps(IsFadeOut, callback));
-    }
+    public void StartFade(bool IsFadeOut, Action? callback) => fade.Start(this, IsFadeOut, m_fadeTime, Ease, callback);
 
-    private IEnumerator FadeSteps(bool fadeOut, Action? callback)
-    {
-        CanvasGroup? target = Group;
-        start = target != null ? target.alpha : 1f;
-        finish = fadeOut ? 0f : 1f;
-        float total = m_fadeTime;
-        float remaining = total;
-        while (remaining > 0f)
-        {
-            remaining -= Time.deltaTime;
-            float p = 1f - remaining / total;
-            float t = m_useCurve ? m_fadeCurve.Evaluate(p) * p : p;
-            if (target != null)
-                target.alpha = start + (finish - start) * Math.Clamp(t, 0f, 1f);
-            yield return null;
-        }
-        // A fade over no time is a cut.
-        if (total <= 0f && target != null)
-            target.alpha = finish;
-        callback?.Invoke();
-    }
+    // Read each frame, so switching the curve mid-fade takes effect at once.
+    private float Ease(float p) => m_useCurve ? m_fadeCurve.Evaluate(p) * p : p;
 }

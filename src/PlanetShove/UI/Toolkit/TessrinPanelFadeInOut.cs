@@ -1,8 +1,5 @@
-using System.Collections;
 using PlanetShove.Platform.Objects;
-using PlanetShove.Platform.Time;
 using PlanetShove.Platform.UI;
-using Time = PlanetShove.Platform.Time.Time;
 
 namespace PlanetShove.UI.Toolkit;
 
@@ -13,37 +10,11 @@ public sealed class TessrinPanelFadeInOut : Behaviour
     /// <summary>Seconds of a whole fade.</summary>
     public float m_fadeTime = 0.5f;
 
-    private CanvasGroup? group;
-    private Sequence? fade;
-    private float start;
-    private float finish;
+    private readonly PanelFade fade = new();
 
     /// <summary>The faded group (null when the object has none).</summary>
-    public CanvasGroup? Group => group ??= GetComponent<CanvasGroup>();
+    public CanvasGroup? Group => fade.GroupOf(this);
 
     /// <summary>Fades to 0 (<paramref name="IsFadeOut"/>) or 1 over <see cref="m_fadeTime"/>, then calls <paramref name="callback"/>; a running fade stops first.</summary>
-    public void StartFade(bool IsFadeOut, Action? callback)
-    {
-        StopSequence(fade);
-        fade = StartSequence(FadeSteps(IsFadeOut, callback));
-    }
-
-    private IEnumerator FadeSteps(bool fadeOut, Action? callback)
-    {
-        CanvasGroup? target = Group;
-        start = target != null ? target.alpha : 1f;
-        finish = fadeOut ? 0f : 1f;
-        float total = m_fadeTime;
-        float remaining = total;
-        while (remaining > 0f)
-        {
-            remaining -= Time.deltaTime;
-            if (target != null)
-                target.alpha = start + (finish - start) * Math.Clamp(1f - remaining / total, 0f, 1f);
-            yield return null;
-        }
-        if (total <= 0f && target != null)
-            target.alpha = finish;
-        callback?.Invoke();
-    }
+    public void StartFade(bool IsFadeOut, Action? callback) => fade.Start(this, IsFadeOut, m_fadeTime, null, callback);
 }
