@@ -8,6 +8,7 @@ using PlanetShove.Platform;
 using PlanetShove.Platform.Device;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Input;
+using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.UI;
 using PlanetShove.Platform.UI.Joystick;
 using PlanetShove.UI;
@@ -94,12 +95,14 @@ public sealed class DesktopWindow : IDisposable
         bool measure = options.Frames is not null;
         var frameMs = new List<double>(measure ? options.Frames!.Value : 0);
         var workMs = new List<double>(measure ? options.Frames!.Value : 0);
+        FramePhases? phases = measure ? new FramePhases() : null;
         int exitCode = 0;
         try
         {
             for (int frame = 0; ; frame++)
             {
                 long started = Stopwatch.GetTimestamp();
+                phases?.Begin(SceneManager.activeScene.name);
                 // Only the window's close button (or the frame budget) ends the loop: Esc belongs to the game.
                 bool last = Raylib.WindowShouldClose() || (options.Frames is int n && frame >= n - 1);
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -121,10 +124,16 @@ public sealed class DesktopWindow : IDisposable
                 FeedTyping();
                 host.Tick(dt);
                 audio.Update();
+                phases?.End(FramePhases.Phase.Engine);
 
                 Raylib.BeginDrawing();
                 scene.Draw();
+                phases?.End(FramePhases.Phase.Scene);
                 ui.Draw();
+                // Queued interface quads reach the driver here rather than inside the swap.
+                if (phases != null)
+                    Rlgl.DrawRenderBatchActive();
+                phases?.End(FramePhases.Phase.Interface);
                 if (last && options.Screenshot is { } path && !Screenshot.Save(path))
                     exitCode = 1;
                 if (pendingShot is { } screenShot)
@@ -136,6 +145,8 @@ public sealed class DesktopWindow : IDisposable
                 if (measure)
                     workMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 Raylib.EndDrawing();
+                phases?.End(FramePhases.Phase.Swap);
+                phases?.Finish();
                 if (measure)
                     frameMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 if (last)
@@ -150,7 +161,11 @@ public sealed class DesktopWindow : IDisposable
             host.InputServices.Remove(joystickKeys);
         }
         if (measure)
+        {
             Log.Debug($"{frameMs.Count} frames; whole frame {Summary(frameMs)}; engine frame and draw calls {Summary(workMs)}");
+            foreach (string line in phases!.Report())
+                Log.Debug(line);
+        }
         return exitCode;
     }
 

@@ -10,9 +10,11 @@ namespace PlanetShove.Desktop.Rendering;
 /// <remarks>
 /// raylib bakes glyphs into an atlas when a font loads and draws '?' for anything not baked, so each
 /// face keeps the set of codepoints it has been asked for and re-bakes when a string brings a new one.
-/// Baking at the drawn size keeps text sharp; sizes not drawn for a while are released.
+/// Baking at the drawn size keeps text sharp; sizes not drawn for a while are released. Atlases are
+/// premultiplied (grey = coverage), so text is drawn with the same blending as the sprites and the
+/// interface never switches blend modes, which would cut the frame's batch each time.
 /// </remarks>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     public const string LatinFile = "DejaVuSans.ttf";
     public const string CjkFile = "wqy-microhei-subset.ttf";
@@ -29,6 +31,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<(Face Face, int Size), Baked> baked = [];
     private readonly List<(Face, int)> stale = [];
     private long frame;
+    private uint premultipliedDefault;
 
     public FontCache(string directory)
     {
@@ -62,9 +65,13 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>The font to draw <paramref name="text"/> with at <paramref name="pixelSize"/>.</summary>
     /// <param name="fontName">A file name without extension to force a face, or null to choose by script.</param>
-    public Font Get(string text, string? fontName, int pixelSize)
+    public Font Get(string text, string? fontName, int pixelSize) => Get(text, fontName, pixelSize, out _, out _);
+
+    /// <summary>As <see cref="Get(string, string?, int)"/>, also naming the face and its glyph-set version the font was baked for.</summary>
+    public Font Get(string text, string? fontName, int pixelSize, out object faceToken, out int version)
     {
         Face face = Choose(text, fontName);
+        faceToken = face;
         face.Include(text);
         int size = Math.Clamp(pixelSize, MinimumPixelSize, MaximumPixelSize);
         if (!baked.TryGetValue((face, size), out Baked? entry))
@@ -80,7 +87,24 @@ internal sealed class FontCache : IDisposable
             entry.Version = face.Version;
         }
         entry.LastUsed = frame;
+        version = face.Version;
         return entry.Font;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="font"/>, baked for <paramref name="faceToken"/> at glyph-set
+    /// <paramref name="version"/>, is still that face's font at this size (nothing re-baked it since); it
+    /// counts as used when so.
+    /// </summary>
+    public bool IsCurrent(object faceToken, int pixelSize, int version, Font font)
+    {
+        if (faceToken is not Face face || face.Version != version)
+            return false;
+        int size = Math.Clamp(pixelSize, MinimumPixelSize, MaximumPixelSize);
+        if (!baked.TryGetValue((face, size), out Baked? entry) || entry.Version != version || entry.Font.Texture.Id != font.Texture.Id)
+            return false;
+        entry.LastUsed = frame;
+        return true;
     }
 
     public void EndFrame()
@@ -152,10 +176,45 @@ internal sealed class FontCache : IDisposable
         if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             Log.Error($"Could not load the font {path}; text falls back to the built-in font.");
-            return Raylib.GetFontDefault();
+            Font fallback = Raylib.GetFontDefault();
+            // Only the interface draws with it, so its atlas is premultiplied like ours, once.
+            if (premultipliedDefault != fallback.Texture.Id)
+            {
+                Premultiply(fallback.Texture);
+                premultipliedDefault = fallback.Texture.Id;
+            }
+            return fallback;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Premultiply(font.Texture);
         return font;
+    }
+
+    /// <summary>Rewrites a grey-and-alpha atlas (white glyphs, alpha = coverage) as premultiplied: grey = alpha.</summary>
+    private static void Premultiply(Texture2D texture)
+    {
+        Image image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Data == null)
+                return;
+            if (image.Format != PixelFormat.UncompressedGrayAlpha)
+            {
+                Raylib.ImageAlphaPremultiply(ref image);
+                Raylib.ImageFormat(ref image, texture.Format);
+            }
+            else
+            {
+                var pixels = new Span<byte>(image.Data, image.Width * image.Height * 2);
+                for (int i = 0; i < pixels.Length; i += 2)
+                    pixels[i] = pixels[i + 1];
+            }
+            Raylib.UpdateTexture(texture, image.Data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static SortedSet<int> BaseAsciiSet()

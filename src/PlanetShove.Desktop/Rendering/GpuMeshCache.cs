@@ -27,10 +27,15 @@ internal sealed class GpuMeshCache : IDisposable
         public int Version;
         public long LastUsed;
         public RlMesh[] Parts = [];
+        public Vector3 Centre;
+        public float Radius;
     }
 
     /// <summary>The uploaded parts of <paramref name="mesh"/>, re-uploaded if it changed since.</summary>
-    public RlMesh[] Get(EngineMesh mesh)
+    public RlMesh[] Get(EngineMesh mesh) => Get(mesh, out _, out _);
+
+    /// <summary>As <see cref="Get(EngineMesh)"/>, with a sphere (mesh space) holding every vertex uploaded.</summary>
+    public RlMesh[] Get(EngineMesh mesh, out Vector3 centre, out float radius)
     {
         if (!entries.TryGetValue(mesh, out Entry? entry))
         {
@@ -42,8 +47,10 @@ internal sealed class GpuMeshCache : IDisposable
             Unload(entry.Parts);
             entry.Parts = Upload(mesh);
             entry.Version = mesh.version;
+            (entry.Centre, entry.Radius) = Enclose(mesh.vertices);
         }
         entry.LastUsed = frame;
+        (centre, radius) = (entry.Centre, entry.Radius);
         return entry.Parts;
     }
 
@@ -71,6 +78,24 @@ internal sealed class GpuMeshCache : IDisposable
         foreach (Entry entry in entries.Values)
             Unload(entry.Parts);
         entries.Clear();
+    }
+
+    /// <summary>A sphere around the vertices' box centre reaching the farthest vertex.</summary>
+    private static (Vector3 Centre, float Radius) Enclose(Vector3[] vertices)
+    {
+        if (vertices.Length == 0)
+            return (Vector3.Zero, 0f);
+        Vector3 min = vertices[0], max = vertices[0];
+        foreach (Vector3 v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        Vector3 centre = (min + max) * 0.5f;
+        float farthest = 0f;
+        foreach (Vector3 v in vertices)
+            farthest = MathF.Max(farthest, Vector3.DistanceSquared(v, centre));
+        return (centre, MathF.Sqrt(farthest));
     }
 
     private static void Unload(RlMesh[] parts)

@@ -12,7 +12,9 @@ namespace PlanetShove.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from the main camera: opaque meshes, then lines, then translucent meshes back to
-/// front, all with the lit shader and the scene's directional light.
+/// front, all with the lit shader and the scene's directional light. Meshes wholly outside the view
+/// are not submitted: a software rasteriser would transform and clip every one of their vertices on
+/// this thread only to throw them away.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> translucent = [];
     private readonly List<LineRenderer> lineRenderers = [];
+    private readonly Vector4[] frustum = new Vector4[6];
 
     public void Draw()
     {
@@ -41,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         ApplyLight();
         Collect(position);
+        BuildFrustum(position, eye.forward, eye.up, camera);
 
         Raylib.BeginMode3D(view);
         foreach (MeshRenderer r in opaque)
@@ -108,18 +112,70 @@ internal sealed class SceneRenderer : IDisposable
         EngineMesh? mesh = renderer.GetComponent<MeshFilter>()?.sharedMesh;
         if (mesh is null)
             return;
-        Raylib_cs.Mesh[] parts = meshes.Get(mesh);
+        Raylib_cs.Mesh[] parts = meshes.Get(mesh, out Vector3 centre, out float radius);
         if (parts.Length == 0)
+            return;
+        Matrix4x4 toWorld = renderer.transform.localToWorldMatrix;
+        if (!InView(Vector3.Transform(centre, toWorld), radius * LargestScale(toWorld)))
             return;
         EngineMaterial material = renderer.sharedMaterial;
         Vector4 baseColor = ColorConvert.Rgba(material.color);
         float emission = material.GetFloat(EngineMaterial.EmissionStrength);
         Vector3 emissionColor = ColorConvert.Rgb(material.GetColor(EngineMaterial.EmissionColor));
         // raylib multiplies column vectors; the engine's matrices are row-vector matrices.
-        Matrix4x4 transform = Matrix4x4.Transpose(renderer.transform.localToWorldMatrix);
+        Matrix4x4 transform = Matrix4x4.Transpose(toWorld);
         foreach (Raylib_cs.Mesh part in parts)
             shader.Draw(part, transform, baseColor, emission, emissionColor, unlit: !renderer.receiveLight);
     }
+
+    /// <summary>
+    /// The six planes (normal, offset; inside is positive) of the volume the frame shows: the same eye,
+    /// vertical angle, window aspect and clip distances raylib's 3D mode projects with.
+    /// </summary>
+    private void BuildFrustum(Vector3 position, Vector3 forward, Vector3 up, Camera camera)
+    {
+        float aspect = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetRenderHeight());
+        Matrix4x4 view = Matrix4x4.CreateLookAt(position, position + forward, up);
+        Matrix4x4 projection = Matrix4x4.CreatePerspectiveFieldOfView(
+            Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 180f, aspect, camera.nearClipPlane, camera.farClipPlane);
+        Matrix4x4 m = view * projection;
+        var x = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var y = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var z = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var w = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        frustum[0] = w + x;
+        frustum[1] = w - x;
+        frustum[2] = w + y;
+        frustum[3] = w - y;
+        frustum[4] = z;
+        frustum[5] = w - z;
+        for (int i = 0; i < frustum.Length; i++)
+        {
+            float length = new Vector3(frustum[i].X, frustum[i].Y, frustum[i].Z).Length();
+            frustum[i] = length > 0f ? frustum[i] / length : new Vector4(0f, 0f, 0f, 1f);
+        }
+    }
+
+    /// <summary>Whether a world sphere reaches into the view; a little slack keeps edge cases drawn.</summary>
+    private bool InView(Vector3 centre, float radius)
+    {
+        float reach = radius * 1.01f + 0.01f;
+        foreach (Vector4 plane in frustum)
+        {
+            if (plane.X * centre.X + plane.Y * centre.Y + plane.Z * centre.Z + plane.W < -reach)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// No less than the most the matrix stretches any direction: the root of its basis rows' squared
+    /// lengths, which holds under rotation, uneven scale and shear alike.
+    /// </summary>
+    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared()
+        + new Vector3(m.M21, m.M22, m.M23).LengthSquared()
+        + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
 
     public void Dispose()
     {

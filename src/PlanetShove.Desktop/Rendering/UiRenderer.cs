@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlanetShove.Platform.Input;
+using PlanetShove.Platform.Objects;
 using EngineTransform = PlanetShove.Platform.Objects.Transform;
 using PlanetShove.Platform.UI;
 using Raylib_cs;
@@ -21,22 +22,31 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
     private const int RoundSegments = 12;
     private const float CaretWidthShare = 0.07f;
 
+    // An outline is the text drawn this many times around a circle under the fill.
+    private const int RimSteps = 12;
+    private static readonly Vector2[] RimDirections = Enumerable.Range(0, RimSteps)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.Tau / RimSteps), MathF.Sin(k * MathF.Tau / RimSteps))).ToArray();
+
     private readonly FontCache fonts = new(fontDirectory);
     private readonly SpriteTextures sprites = new();
+    private readonly TextLayouts layouts = new();
     private readonly List<Graphic> graphics = [];
+    private readonly Vector2[] box = new Vector2[6];
 
     public void Draw()
     {
+        // Switched-off canvases, nested ones too, are already left out of the list.
         UIOrder.Graphics(graphics);
         // Fills are built from triangles whose winding follows the fill direction.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // One blend mode for the whole interface: sprites, font atlases and flat colours are all
+        // premultiplied, so nothing cuts the batch to change it.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         float scale = Canvas.screenScale;
         InputField? editing = TextInput.focus as InputField;
         foreach (Graphic g in graphics)
         {
-            if (HiddenByCanvas(g))
-                continue;
             switch (g)
             {
                 case UiImage image:
@@ -47,9 +57,11 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
                     break;
             }
         }
+        Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         fonts.EndFrame();
+        layouts.EndFrame();
     }
 
     /// <summary>A canvas rectangle (y up) as window pixels (y down).</summary>
@@ -68,20 +80,18 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         Rectangle area = ToScreen(image.GetDrawRect());
         if (area.Width <= 0f || area.Height <= 0f)
             return;
-        Vector2[] fan = image.GetVisibleFan();
+        ReadOnlySpan<Vector2> fan = VisibleFan(image);
         if (fan.Length < 3)
             return;
+        RlColor tint = ColorConvert.ToPremultiplied(colour);
 
         if (image.sprite is { } sprite)
         {
-            Texture2D texture = sprites.Get(sprite);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Fan(fan, area, ColorConvert.ToPremultiplied(colour), texture.Id);
-            Raylib.EndBlendMode();
+            Fan(fan, area, tint, sprites.Get(sprite).Id);
             return;
         }
 
-        RlColor flat = ColorConvert.ToRaylib(colour);
+        RlColor flat = tint;
         bool box = image.type == ImageType.Simple || image.fillMethod != FillMethod.Radial360;
         if (box && image.cornerRadius > 0f)
         {
@@ -108,8 +118,34 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         Fan(fan, area, flat, Rlgl.GetTextureIdDefault());
     }
 
+    /// <summary>
+    /// The image's visible part as <see cref="UiImage.GetVisibleFan"/> gives it; boxes (whole images and
+    /// straight fills, nearly all of them) are written into a buffer kept for the purpose instead of a new array.
+    /// </summary>
+    private ReadOnlySpan<Vector2> VisibleFan(UiImage image)
+    {
+        FillMethod method = image.type == ImageType.Simple ? FillMethod.Horizontal : image.fillMethod;
+        if (method is not (FillMethod.Horizontal or FillMethod.Vertical))
+            return image.GetVisibleFan();
+        float amount = image.type == ImageType.Simple ? 1f : image.fillAmount;
+        amount = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0f)
+            return [];
+        int origin = image.type == ImageType.Simple ? UiImage.OriginLeft : image.fillOrigin;
+        (Vector2 min, Vector2 max) = method == FillMethod.Horizontal
+            ? origin == UiImage.OriginRight ? (new Vector2(1f - amount, 0f), Vector2.One) : (Vector2.Zero, new Vector2(amount, 1f))
+            : origin == UiImage.OriginTop ? (new Vector2(0f, 1f - amount), Vector2.One) : (Vector2.Zero, new Vector2(1f, amount));
+        box[0] = (min + max) * 0.5f;
+        box[1] = min;
+        box[2] = new Vector2(max.X, min.Y);
+        box[3] = max;
+        box[4] = new Vector2(min.X, max.Y);
+        box[5] = min;
+        return box;
+    }
+
     /// <summary>Draws a fan given in the unit square (y up) stretched over <paramref name="area"/>.</summary>
-    private static void Fan(Vector2[] fan, Rectangle area, RlColor tint, uint texture)
+    private static void Fan(ReadOnlySpan<Vector2> fan, Rectangle area, RlColor tint, uint texture)
     {
         // Quads, as raylib's own textured shapes use: starting a batch entry in another mode would
         // reset it to the default texture. Each triangle is a quad with its last corner doubled.
@@ -152,28 +188,27 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
         // A scaled parent (a pressed button) shrinks its label with it.
         float objectScale = MathF.Abs(text.rectTransform.GetWorldScale().Y);
         int pixelSize = Math.Max(1, (int)MathF.Round(text.fontSize * scale * objectScale));
-        Font font = fonts.Get(value, text.font, pixelSize);
+        TextLayouts.Layout layout = layouts.Get(fonts, value, text.font, pixelSize);
         Rectangle area = ToScreen(text.rectTransform.GetWorldRect());
 
-        string[] lines = value.Split('\n');
-        float blockHeight = lines.Length * pixelSize;
+        int lineCount = layout.LineWidths.Count;
+        float blockHeight = lineCount * pixelSize;
         float top = text.alignment switch
         {
             TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => area.Y,
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => area.Y + area.Height - blockHeight,
             _ => area.Y + (area.Height - blockHeight) / 2f,
         };
-        RlColor fill = ColorConvert.ToRaylib(colour);
+        RlColor fill = ColorConvert.ToPremultiplied(colour);
         RlColor? rim = text.outline is { } o && o.width > 0f
-            ? ColorConvert.ToRaylib(o.color.WithAlpha(o.color.a * colour.a))
+            ? ColorConvert.ToPremultiplied(o.color.WithAlpha(o.color.a * colour.a))
             : null;
         float rimWidth = text.outline is { } outline ? MathF.Max(1f, outline.width * scale * objectScale) : 0f;
 
         var lineEnd = Vector2.Zero;
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lineCount; i++)
         {
-            string line = lines[i];
-            float width = line.Length == 0 ? 0f : Raylib.MeasureTextEx(font, line, pixelSize, 0f).X;
+            float width = layout.LineWidths[i];
             float left = text.alignment switch
             {
                 TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => area.X,
@@ -183,19 +218,14 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
             // Whole pixels keep glyphs baked at the drawn size one texel per pixel.
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * pixelSize));
             lineEnd = at + new Vector2(width, 0f);
-            if (line.Length == 0)
+            if (layout.LineGlyphs[i].Count == 0)
                 continue;
             if (rim is { } rimColour)
             {
-                const int Steps = 12;
-                for (int k = 0; k < Steps; k++)
-                {
-                    float a = k * MathF.Tau / Steps;
-                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * rimWidth;
-                    Raylib.DrawTextEx(font, line, at + offset, pixelSize, 0f, rimColour);
-                }
+                for (int k = 0; k < RimSteps; k++)
+                    TextLayouts.DrawLine(layout, i, at + RimDirections[k] * rimWidth, pixelSize, rimColour);
             }
-            Raylib.DrawTextEx(font, line, at, pixelSize, 0f, fill);
+            TextLayouts.DrawLine(layout, i, at, pixelSize, fill);
         }
         if (caret)
         {
@@ -204,18 +234,6 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
             Raylib.DrawRectangleRec(new Rectangle(lineEnd.X + thickness * 0.5f, lineEnd.Y + pixelSize * 0.08f, thickness, pixelSize * 0.9f),
                 fill);
         }
-    }
-
-    /// <summary>Whether a canvas switched off on the way up from <paramref name="graphic"/> hides it.</summary>
-    private static bool HiddenByCanvas(Graphic graphic)
-    {
-        for (EngineTransform? t = graphic.transform; t is not null; t = t.parent)
-        {
-            Canvas? canvas = t.gameObject.GetComponent<Canvas>();
-            if (canvas is not null && !canvas.enabled)
-                return true;
-        }
-        return false;
     }
 
     /// <summary>The smaller of the x and y scales applied to <paramref name="rt"/> and its ancestors.</summary>
@@ -233,5 +251,26 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
 
     /// <summary>A graphic's colour with the opacity of the groups above it.</summary>
     private static EngineColor Faded(EngineColor colour, Graphic graphic) =>
-        colour.WithAlpha(colour.a * CanvasGroup.GetGroupAlpha(graphic));
+        colour.WithAlpha(colour.a * GroupAlpha(graphic));
+
+    /// <summary>
+    /// What <see cref="CanvasGroup.GetGroupAlpha"/> gives (the product of the enabled groups' alphas up to
+    /// the first that ignores its parents), walking the components in place rather than copying them out.
+    /// </summary>
+    private static float GroupAlpha(Graphic graphic)
+    {
+        float a = 1f;
+        for (EngineTransform? t = graphic.transform; t is not null; t = t.parent)
+        {
+            foreach (Component c in t.gameObject.components)
+            {
+                if (c is not CanvasGroup { enabled: true } group)
+                    continue;
+                a *= group.alpha;
+                if (group.ignoreParentGroups)
+                    return a;
+            }
+        }
+        return a;
+    }
 }
