@@ -1,4 +1,6 @@
+using System.Numerics;
 using PlanetShove.Characters;
+using PlanetShove.Content.Meshes;
 using PlanetShove.Content.Planet;
 using PlanetShove.Data;
 using PlanetShove.Match;
@@ -46,7 +48,13 @@ internal static class MatchWorldBuilder
         {
             destroyer.m_usePereselected = true;
             destroyer.m_useRandomFromSelected = true;
-            destroyer.m_selectedTiles = collector.PlanetTiles
+            // With a last island, only the five-sided tiles of the far half: rings from all of them close in
+            // on the one island from every side at once.
+            PlanetCell[] cells = blueprint.Geometry.Cells;
+            Vector3? island = settings.LastIslandCorner is int corner ? Icosahedron.Vertices[corner] : null;
+            destroyer.m_selectedTiles = Enumerable.Range(0, collector.PlanetTiles.Length)
+                .Where(i => island is not { } toward || Vector3.Dot(cells[i].Normal, toward) < 0f)
+                .Select(i => collector.PlanetTiles[i])
                 .Where(tile => tile.neighbours.Count == 5 && tile.IsActive && !tile.IsBlocked)
                 .ToArray();
         }

@@ -13,6 +13,9 @@ namespace PlanetShove.Content.Match;
 /// instead of from any walkable tile. From a single one, the rings close in on the five-sided tile opposite, so
 /// the tiles left at the end are one patch around it that everybody still standing can walk to.</param>
 /// <param name="StagePace">Scales the waits between rings: below 1 the rings follow each other faster.</param>
+/// <param name="LastIslandCorner">With <paramref name="SeedsFromPentagons"/>: the corner (0..11) of the five-sided tile
+/// the crumbling closes in on. The seeds are then the five-sided tiles of the far half, all of them (so
+/// <paramref name="SeedTiles"/> should be their number, six), and the tiles left standing are always one patch there.</param>
 /// <param name="EasyBots">Share of the bots drawn easy; <paramref name="HardBots"/> are drawn hard, the rest middling.</param>
 /// <param name="HardBots">Share of the bots drawn hard.</param>
 public sealed record MatchWorldSettings(
@@ -25,5 +28,6 @@ public sealed record MatchWorldSettings(
     float TileDestroyDelay,
     bool SeedsFromPentagons = false,
     float StagePace = 1f,
+    int? LastIslandCorner = null,
     float EasyBots = 0.35f,
     float HardBots = 0.2f);
