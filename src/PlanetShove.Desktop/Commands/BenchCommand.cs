@@ -121,6 +121,8 @@ public static class BenchCommand
             return 1;
         if (MatchBench.MeasureFighting(frames, host.Seed, FrameTime) is not { } fightingMs)
             return 1;
+        if (InterfaceBench.Measure(frames / 2, host.Seed, FrameTime) is not { } interfaceWalk)
+            return 1;
         if (NavigationBench.Measure(frames / 2, Math.Max(10, frames / 60), host.Seed) is not { } navigation)
             return 1;
 
@@ -133,6 +135,8 @@ public static class BenchCommand
             new Figure("match_16_idle_characters_ms_per_frame", match.MsPerFrame, "ms", TargetMatchMsPerFrame),
             new Figure("match_16_idle_characters_bytes_per_frame", match.BytesPerFrame, "bytes", TargetBytesPerFrame),
             new Figure("match_pilot_and_15_fighting_bots_ms_per_frame", fightingMs, "ms", TargetFightingMsPerFrame),
+            new Figure("match_interface_walk_ms_per_frame", interfaceWalk.MsPerFrame, "ms", InterfaceBench.TargetMsPerFrame),
+            new Figure("match_interface_walk_bytes_per_frame", interfaceWalk.BytesPerFrame, "bytes", InterfaceBench.TargetBytesPerFrame),
             new Figure("navigation_path_query_us", navigation.PathMicroseconds, "us", NavigationBench.TargetPathMicroseconds),
             new Figure("navigation_local_rebuild_80x20x80_ms", navigation.LocalRebuildMs, "ms", NavigationBench.TargetLocalRebuildMs),
             new Figure("navigation_whole_planet_build_ms", navigation.PlanetBuildMs, "ms", TargetSurfaceBuildMs),

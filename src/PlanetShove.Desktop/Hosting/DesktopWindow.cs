@@ -129,10 +129,8 @@ public sealed class DesktopWindow : IDisposable
                 Raylib.BeginDrawing();
                 scene.Draw();
                 phases?.End(FramePhases.Phase.Scene);
+                // The interface flushes its batch itself, so its phase holds its whole submission.
                 ui.Draw();
-                // Queued interface quads reach the driver here rather than inside the swap.
-                if (phases != null)
-                    Rlgl.DrawRenderBatchActive();
                 phases?.End(FramePhases.Phase.Interface);
                 if (last && options.Screenshot is { } path && !Screenshot.Save(path))
                     exitCode = 1;

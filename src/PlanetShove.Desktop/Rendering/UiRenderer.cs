@@ -1,6 +1,5 @@
 using System.Numerics;
 using PlanetShove.Platform.Input;
-using PlanetShove.Platform.Objects;
 using EngineTransform = PlanetShove.Platform.Objects.Transform;
 using PlanetShove.Platform.UI;
 using Raylib_cs;
@@ -31,12 +30,12 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
     private readonly SpriteTextures sprites = new();
     private readonly TextLayouts layouts = new();
     private readonly List<Graphic> graphics = [];
-    private readonly Vector2[] box = new Vector2[6];
+    private readonly InterfaceWalk walk = new();
 
     public void Draw()
     {
         // Switched-off canvases, nested ones too, are already left out of the list.
-        UIOrder.Graphics(graphics);
+        InterfaceWalk.Collect(graphics);
         // Fills are built from triangles whose winding follows the fill direction.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -74,13 +73,13 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
 
     private void DrawImage(UiImage image, float scale)
     {
-        EngineColor colour = Faded(image.drawColor, image);
+        EngineColor colour = InterfaceWalk.Faded(image.drawColor, image);
         if (colour.a <= 0f)
             return;
         Rectangle area = ToScreen(image.GetDrawRect());
         if (area.Width <= 0f || area.Height <= 0f)
             return;
-        ReadOnlySpan<Vector2> fan = VisibleFan(image);
+        ReadOnlySpan<Vector2> fan = walk.VisibleFan(image);
         if (fan.Length < 3)
             return;
         RlColor tint = ColorConvert.ToPremultiplied(colour);
@@ -116,32 +115,6 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
             return;
         }
         Fan(fan, area, flat, Rlgl.GetTextureIdDefault());
-    }
-
-    /// <summary>
-    /// The image's visible part as <see cref="UiImage.GetVisibleFan"/> gives it; boxes (whole images and
-    /// straight fills, nearly all of them) are written into a buffer kept for the purpose instead of a new array.
-    /// </summary>
-    private ReadOnlySpan<Vector2> VisibleFan(UiImage image)
-    {
-        FillMethod method = image.type == ImageType.Simple ? FillMethod.Horizontal : image.fillMethod;
-        if (method is not (FillMethod.Horizontal or FillMethod.Vertical))
-            return image.GetVisibleFan();
-        float amount = image.type == ImageType.Simple ? 1f : image.fillAmount;
-        amount = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
-        if (amount <= 0f)
-            return [];
-        int origin = image.type == ImageType.Simple ? UiImage.OriginLeft : image.fillOrigin;
-        (Vector2 min, Vector2 max) = method == FillMethod.Horizontal
-            ? origin == UiImage.OriginRight ? (new Vector2(1f - amount, 0f), Vector2.One) : (Vector2.Zero, new Vector2(amount, 1f))
-            : origin == UiImage.OriginTop ? (new Vector2(0f, 1f - amount), Vector2.One) : (Vector2.Zero, new Vector2(1f, amount));
-        box[0] = (min + max) * 0.5f;
-        box[1] = min;
-        box[2] = new Vector2(max.X, min.Y);
-        box[3] = max;
-        box[4] = new Vector2(min.X, max.Y);
-        box[5] = min;
-        return box;
     }
 
     /// <summary>Draws a fan given in the unit square (y up) stretched over <paramref name="area"/>.</summary>
@@ -182,7 +155,7 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
     private void DrawText(Text text, float scale, bool caret)
     {
         string value = text.text;
-        EngineColor colour = Faded(text.drawColor, text);
+        EngineColor colour = InterfaceWalk.Faded(text.drawColor, text);
         if ((value.Length == 0 && !caret) || colour.a <= 0f)
             return;
         // A scaled parent (a pressed button) shrinks its label with it.
@@ -247,30 +220,5 @@ internal sealed class UiRenderer(string fontDirectory) : IDisposable
     {
         fonts.Dispose();
         sprites.Dispose();
-    }
-
-    /// <summary>A graphic's colour with the opacity of the groups above it.</summary>
-    private static EngineColor Faded(EngineColor colour, Graphic graphic) =>
-        colour.WithAlpha(colour.a * GroupAlpha(graphic));
-
-    /// <summary>
-    /// What <see cref="CanvasGroup.GetGroupAlpha"/> gives (the product of the enabled groups' alphas up to
-    /// the first that ignores its parents), walking the components in place rather than copying them out.
-    /// </summary>
-    private static float GroupAlpha(Graphic graphic)
-    {
-        float a = 1f;
-        for (EngineTransform? t = graphic.transform; t is not null; t = t.parent)
-        {
-            foreach (Component c in t.gameObject.components)
-            {
-                if (c is not CanvasGroup { enabled: true } group)
-                    continue;
-                a *= group.alpha;
-                if (group.ignoreParentGroups)
-                    return a;
-            }
-        }
-        return a;
     }
 }
