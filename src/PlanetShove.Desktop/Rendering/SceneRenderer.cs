@@ -60,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+        GpuFlush.Now();
         meshes.EndFrame();
     }
 
