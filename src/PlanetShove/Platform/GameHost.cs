@@ -192,7 +192,10 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Destroys every object (with their OnDisable/OnDestroy) and stops being the current host.</summary>
+    /// <summary>
+    /// Destroys every object (with their OnDisable/OnDestroy), drops the text focus and the current event
+    /// system, and stops being the current host.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -201,6 +204,8 @@ public sealed class GameHost : IDisposable
         Scenes.UnloadAll();
         // Typing goes to whichever field had the focus; none of this run's fields outlive it.
         Input.TextInput.Reset();
+        // Nor does its pointer: a press still down must not be the next run's.
+        UI.EventSystem.ForgetCurrent();
         disposed = true;
         if (ReferenceEquals(current, this))
             current = null;

@@ -30,8 +30,14 @@ public sealed class EventSystem
 
     public EventSystem() => current = this;
 
-    /// <summary>The event system the host feeds, or null before it made one.</summary>
+    /// <summary>The event system the host feeds, or null before it made one and once its run is over.</summary>
     public static EventSystem? current { get; private set; }
+
+    /// <summary>
+    /// Forgets <see cref="current"/> when a run ends: a press it still held would otherwise greet the next
+    /// run's paged views as a pointer already down, and they would not take that run's first drag.
+    /// </summary>
+    internal static void ForgetCurrent() => current = null;
 
     /// <summary>The pointer's last known position in canvas units.</summary>
     public Vector2 pointerPosition { get; private set; }

@@ -3,6 +3,7 @@ using PlanetShove.Platform.Input;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.UI;
 using PlanetShove.Progress;
+using PlanetShove.Tests.Support;
 using PlanetShove.UI.Selection;
 
 namespace PlanetShove.Tests.UI.Selection;
@@ -129,10 +130,18 @@ public sealed class MapPanelTests : IDisposable
         Assert.All(cards, c => Assert.False(c));
     }
 
-    [Fact]
-    public void SwipingTheCarousel_BringsTheNextCardToTheMiddle_AndItsMapIsTaken()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // an earlier run ended with its pointer still down
+    public void SwipingTheCarousel_BringsTheNextCardToTheMiddle_AndItsMapIsTaken(bool pressLeftByAnEarlierRun)
     {
         progress.OpennedMaps["Desert"].IsUnlocked = true;
+        if (pressLeftByAnEarlierRun)
+        {
+            using (new TestHost())
+                new EventSystem().PointerDown(Canvas.canvasSize / 2f);
+            rig.Frames(1);
+        }
         rig.Open(panel);
         var events = new EventSystem();
         Vector2 from = panel.Maps[0].rect.GetWorldRect().center;
