@@ -22,6 +22,15 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly List<EngineMesh> stale = [];
     private long frame;
 
+    // Scratch kept between uploads: a crumbling planet re-uploads a group's mesh every few frames, and
+    // fresh buffers the size of a group each time would keep the collector busy.
+    private readonly List<RlMesh> parts = [];
+    private readonly List<int> partVertices = [];
+    private readonly List<ushort> partIndices = [];
+    private int[] slot = [];
+    private int[] stamp = [];
+    private RlColor[] colorScratch = [];
+
     private sealed class Entry
     {
         public int Version;
@@ -104,20 +113,33 @@ internal sealed class GpuMeshCache : IDisposable
             Raylib.UnloadMesh(part);
     }
 
-    private static RlMesh[] Upload(EngineMesh mesh)
+    private RlMesh[] Upload(EngineMesh mesh)
     {
         Vector3[] vertices = mesh.vertices;
         int[] triangles = mesh.triangles;
         if (vertices.Length == 0 || triangles.Length < 3)
             return [];
         Vector3[] normals = mesh.normals.Length == vertices.Length ? mesh.normals : SmoothNormals(vertices, triangles);
-        RlColor[]? colors = mesh.colors.Length == vertices.Length ? mesh.colors.Select(ColorConvert.ToRaylib).ToArray() : null;
+        RlColor[]? colors = null;
+        if (mesh.colors.Length == vertices.Length)
+        {
+            if (colorScratch.Length < vertices.Length)
+                colorScratch = new RlColor[vertices.Length];
+            for (int i = 0; i < vertices.Length; i++)
+                colorScratch[i] = ColorConvert.ToRaylib(mesh.colors[i]);
+            colors = colorScratch;
+        }
+        if (slot.Length < vertices.Length)
+        {
+            slot = new int[vertices.Length];
+            stamp = new int[vertices.Length];
+        }
+        // Stamps from an earlier upload must not count as this one's.
+        Array.Clear(stamp, 0, vertices.Length);
 
-        var parts = new List<RlMesh>();
-        var partVertices = new List<int>();
-        var partIndices = new List<ushort>();
-        var slot = new int[vertices.Length];
-        var stamp = new int[vertices.Length];
+        parts.Clear();
+        partVertices.Clear();
+        partIndices.Clear();
         int partNumber = 1;
 
         for (int t = 0; t + 2 < triangles.Length; t += 3)
