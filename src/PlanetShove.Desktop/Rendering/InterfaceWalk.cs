@@ -1,8 +1,6 @@
 using System.Numerics;
-using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.UI;
 using EngineColor = PlanetShove.Platform.Rendering.Color;
-using EngineTransform = PlanetShove.Platform.Objects.Transform;
 using UiImage = PlanetShove.Platform.UI.Image;
 
 namespace PlanetShove.Desktop.Rendering;
@@ -22,26 +20,8 @@ internal sealed class InterfaceWalk
     public static EngineColor Faded(EngineColor colour, Graphic graphic) =>
         colour.WithAlpha(colour.a * GroupAlpha(graphic));
 
-    /// <summary>
-    /// What <see cref="CanvasGroup.GetGroupAlpha"/> gives (the product of the enabled groups' alphas up to
-    /// the first that ignores its parents), walking the components in place rather than copying them out.
-    /// </summary>
-    public static float GroupAlpha(Graphic graphic)
-    {
-        float a = 1f;
-        for (EngineTransform? t = graphic.transform; t is not null; t = t.parent)
-        {
-            foreach (Component c in t.gameObject.components)
-            {
-                if (c is not CanvasGroup { enabled: true } group)
-                    continue;
-                a *= group.alpha;
-                if (group.ignoreParentGroups)
-                    return a;
-            }
-        }
-        return a;
-    }
+    /// <summary>The opacity of the groups above a graphic (<see cref="CanvasGroup.GetGroupAlpha"/>, which allocates nothing).</summary>
+    public static float GroupAlpha(Graphic graphic) => CanvasGroup.GetGroupAlpha(graphic);
 
     /// <summary>
     /// The image's visible part as <see cref="UiImage.GetVisibleFan"/> gives it; boxes (whole images and

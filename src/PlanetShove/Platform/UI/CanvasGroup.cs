@@ -37,44 +37,52 @@ public sealed class CanvasGroup : Behaviour
     public static float GetGroupAlpha(Component node)
     {
         float a = 1f;
-        Walk(node, g =>
-        {
+        for (CanvasGroup? g = FirstAtOrAbove(node); g != null; g = NextAbove(g))
             a *= g.alphaValue;
-            return true;
-        });
         return a;
     }
 
     /// <summary>Whether every enabled group at or above <paramref name="node"/> lets the pointer see it.</summary>
     public static bool AllowsRaycast(Component node)
     {
-        bool allowed = true;
-        Walk(node, g => allowed = g.blocksRaycasts);
-        return allowed;
+        for (CanvasGroup? g = FirstAtOrAbove(node); g != null; g = NextAbove(g))
+            if (!g.blocksRaycasts)
+                return false;
+        return true;
     }
 
     /// <summary>Whether every enabled group at or above <paramref name="node"/> is interactable.</summary>
     public static bool AllowsInteraction(Component node)
     {
-        bool allowed = true;
-        Walk(node, g => allowed = g.interactable);
-        return allowed;
+        for (CanvasGroup? g = FirstAtOrAbove(node); g != null; g = NextAbove(g))
+            if (!g.interactable)
+                return false;
+        return true;
     }
 
-    // Visits the enabled groups from the node upwards until the visitor says stop or a group ignores its parents.
-    private static void Walk(Component node, Func<CanvasGroup, bool> visit)
+    // The groups are visited from the node upwards, in component order on each object, until one that
+    // ignores its parents; walked in place, so the per-frame callers (drawing, hit tests) allocate nothing.
+    private static CanvasGroup? FirstAtOrAbove(Component node) =>
+        node ? FirstFrom(node.transform, 0) : null;
+
+    private static CanvasGroup? NextAbove(CanvasGroup group)
     {
-        if (!node)
-            return;
-        for (Transform? t = node.transform; t is not null; t = t.parent)
+        if (group.ignoreParentGroups)
+            return null;
+        Transform t = group.transform;
+        int index = t.gameObject.components.IndexOf(group);
+        return FirstFrom(t, index + 1);
+    }
+
+    private static CanvasGroup? FirstFrom(Transform? t, int componentIndex)
+    {
+        for (; t is not null; t = t.parent, componentIndex = 0)
         {
-            foreach (CanvasGroup g in t.gameObject.GetComponents<CanvasGroup>())
-            {
-                if (!g.enabled)
-                    continue;
-                if (!visit(g) || g.ignoreParentGroups)
-                    return;
-            }
+            var components = t.gameObject.components;
+            for (int i = componentIndex; i < components.Count; i++)
+                if (components[i] is CanvasGroup { enabled: true } g)
+                    return g;
         }
+        return null;
     }
 }
