@@ -41,6 +41,8 @@ internal static class MatchCameraRig
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 120f;
         camera.backgroundColor = sky;
+        // Meteor impacts and blasts shake the eye about its place in the rig.
+        eye.AddComponent<CameraShaker>();
         return rig;
     }
 }
