@@ -40,6 +40,12 @@ public sealed partial class WorldManager : Behaviour, IDestructionWorld
     /// <summary>Strength of the pull toward the planet's centre.</summary>
     public float m_gravityForce;
 
+    /// <summary>
+    /// Distance from the centre under which a loose body has fallen through the planet's shell: from there
+    /// it drops straight into the core. 0 leaves bodies to the pull alone.
+    /// </summary>
+    public float m_captureRadius;
+
     /// <summary>Bots in a match on this map.</summary>
     public int m_botCount;
 
@@ -142,7 +148,12 @@ public sealed partial class WorldManager : Behaviour, IDestructionWorld
             // A body at the very centre has no direction to fall in.
             if (distance < 1e-6f)
                 continue;
-            body.AddForce(toCentre / distance * m_gravityForce);
+            Vector3 inward = toCentre / distance;
+            // A pull of the same strength at every distance lets a body that fell through a hole sideways
+            // circle the core for ever, so under the shell only its fall toward the core is kept.
+            if (distance < m_captureRadius && !body.isKinematic)
+                body.velocity = inward * MathF.Max(Vector3.Dot(body.velocity, inward), 0f);
+            body.AddForce(inward * m_gravityForce);
         }
     }
 
