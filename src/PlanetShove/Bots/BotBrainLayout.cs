@@ -25,8 +25,14 @@ public sealed class BotBrainLayout
     /// <summary>The successors of one activity.</summary>
     public sealed record ActivityPlan(ActivityTypes Type, ActivityTypes OnSuccess, ActivityTypes OnFail);
 
-    /// <summary>Everything a bot may want to pick up or break: not ground, not what stands on it, not characters.</summary>
-    public const int LooseThingsMask = ~((1 << PlanetLayers.Tiles) | (1 << PlanetLayers.TileObjects) | (1 << PlanetLayers.Characters));
+    /// <summary>What the chest check looks for: chests (and the bombs beside them, which a kick sends off too).</summary>
+    public const int ChestMask = 1 << PlanetLayers.Pushables;
+
+    /// <summary>What the power-up check looks for: the booster pick-ups lying on their spawn points.</summary>
+    public const int PickUpMask = 1 << PlanetLayers.PickUps;
+
+    /// <summary>Everything a bot may want to pick up or break.</summary>
+    public const int LooseThingsMask = ChestMask | PickUpMask;
 
     private static readonly ActivityTypes[] Moving =
         [ActivityTypes.stay, ActivityTypes.walk, ActivityTypes.hunt, ActivityTypes.chestHunt, ActivityTypes.boostCollect,
@@ -45,8 +51,8 @@ public sealed class BotBrainLayout
         new(CheckKind.Food, ActivityTypes.hunt, 0.5f,
             [ActivityTypes.stay, ActivityTypes.walk, ActivityTypes.chestHunt, ActivityTypes.boostCollect, ActivityTypes.attack],
             TargetType.player, 1 << PlanetLayers.Characters),
-        new(CheckKind.Food, ActivityTypes.boostCollect, 0.5f, [ActivityTypes.stay, ActivityTypes.walk], TargetType.powerUp, LooseThingsMask),
-        new(CheckKind.Food, ActivityTypes.chestHunt, 0.75f, [ActivityTypes.stay, ActivityTypes.walk], TargetType.chest, LooseThingsMask),
+        new(CheckKind.Food, ActivityTypes.boostCollect, 0.5f, [ActivityTypes.stay, ActivityTypes.walk], TargetType.powerUp, PickUpMask),
+        new(CheckKind.Food, ActivityTypes.chestHunt, 0.75f, [ActivityTypes.stay, ActivityTypes.walk], TargetType.chest, ChestMask),
     ];
 
     /// <summary>

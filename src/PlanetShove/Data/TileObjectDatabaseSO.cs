@@ -37,6 +37,9 @@ public sealed class TileObjectDatabaseSO(IEnumerable<TileObjectData> tileObjects
         PushTower_1 = 23,
         PushTower_2 = 24,
         PushTower_3 = 25,
+
+        /// <summary>A bumper that throws whoever touches it away.</summary>
+        Bumper = 26,
     }
 
     public ImmutableArray<TileObjectData> TileObjects { get; } = TableRecords.NonEmpty(tileObjects, nameof(TileObjectDatabaseSO));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PlanetShove.Bots;
+using PlanetShove.Growth;
+using PlanetShove.Planet;
 using PlanetShove.Platform.Navigation;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
@@ -10,9 +12,6 @@ namespace PlanetShove.Tests.Bots;
 /// <summary>What the food checks take: chests over any route, characters only with the push ready, power-ups over complete routes.</summary>
 public sealed class FoodCheckTests : IDisposable
 {
-    /// <summary>A layer of loose things the shipped chest and power-up checks search.</summary>
-    private const int LooseLayer = 14;
-
     private readonly TestHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -86,6 +85,31 @@ public sealed class FoodCheckTests : IDisposable
         Assert.False(check.Check(bot.Handler));
     }
 
+    // Chests and pick-ups are looked for on their own layers only: not among the tiles, what stands on
+    // them or the characters, nor each on the other's layer.
+    [Theory]
+    [InlineData(PlanetLayers.Pushables, PlanetLayers.PickUps)]
+    [InlineData(PlanetLayers.TileObjects, PlanetLayers.PickUps)]
+    [InlineData(PlanetLayers.PickUps, PlanetLayers.PickUps)]
+    [InlineData(PlanetLayers.Pushables, PlanetLayers.Pushables)]
+    [InlineData(PlanetLayers.Pushables, PlanetLayers.TileObjects)]
+    public void ChestsAndPowerUps_AreFoundOnTheirOwnLayers(int chestLayer, int gemLayer)
+    {
+        var patch = new BotPatch(host);
+        Bot bot = patch.Bot("Bot");
+        GameObject chest = Loose<Crate>(patch, "Chest", 1, chestLayer);
+        GameObject gem = Loose<Gem>(patch, "Gem", 2, gemLayer);
+        bot.Nav.Answer(chest.transform.position, NavMeshPathStatus.PathComplete, 1f);
+        bot.Nav.Answer(gem.transform.position, NavMeshPathStatus.PathComplete, 1f);
+        host.Frames(1);
+
+        bool chestFound = Look(bot, bot.Check<FoodCheck>(2)) && bot.Data.CurrentTarget == chest;
+        bool gemFound = Look(bot, bot.Check<FoodCheck>(1)) && bot.Data.CurrentTarget == gem;
+
+        Assert.Equal(chestLayer == PlanetLayers.Pushables, chestFound);
+        Assert.Equal(gemLayer == PlanetLayers.PickUps, gemFound);
+    }
+
     [Fact]
     public void AFrozenBot_FindsNothing_ButItsCheckStillRestartsItsCooldown()
     {
@@ -110,7 +134,14 @@ public sealed class FoodCheckTests : IDisposable
     /// <summary>A small loose thing on the ground of tile <paramref name="tile"/>.</summary>
     private static GameObject Loose<T>(BotPatch patch, string name, int tile) where T : Behaviour, new()
     {
-        var thing = new GameObject(name, patch.Patch.Root.transform) { layer = LooseLayer };
+        // On the layer the real thing lies on: chests with the pushables, boosters with the pick-ups.
+        int layer = typeof(PickableObject).IsAssignableFrom(typeof(T)) ? PlanetLayers.PickUps : PlanetLayers.Pushables;
+        return Loose<T>(patch, name, tile, layer);
+    }
+
+    private static GameObject Loose<T>(BotPatch patch, string name, int tile, int layer) where T : Behaviour, new()
+    {
+        var thing = new GameObject(name, patch.Patch.Root.transform) { layer = layer };
         patch.Place(thing.transform, tile, patch.Tiles[tile].transform.up * 0.3f);
         thing.AddComponent<SphereCollider>().radius = 0.3f;
         thing.AddComponent<T>();

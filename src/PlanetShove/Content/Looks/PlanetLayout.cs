@@ -4,8 +4,9 @@ namespace PlanetShove.Content.Looks;
 
 /// <summary>
 /// What one map's planet is made of beyond its palette: holes (moats with bridges and single-tile
-/// craters), spawn pads, the objects standing on tiles, the colours that warn of holes and mark
-/// spawns, and how many tiles share one combined mesh.
+/// craters), spawn pads, the objects standing on tiles (the static dressing in <see cref="Objects"/>,
+/// the hazards, booster spawn points and chests in <see cref="Features"/>), the colours that warn of
+/// holes and mark spawns, and how many tiles share one combined mesh.
 /// </summary>
 /// <remarks>
 /// The layout is turned into tiles on the tile graph by the planet builder, always the same way for a
@@ -17,6 +18,7 @@ public sealed record PlanetLayout(
     int Craters,
     int SpawnCount,
     IReadOnlyList<TileObjectPick> Objects,
+    IReadOnlyList<TileObjectPick> Features,
     Color Warning,
     Color Pad,
     int Seed,

@@ -22,6 +22,10 @@ internal static class PlanetBuilder
     public const string CoreName = "Core";
     public const string CoreTag = "Core";
     public const string CombinedName = "CombinedMeshes";
+    public const string LandingName = "Landing";
+
+    /// <summary>What a breaking tile throws off: characters, and the chests and bombs on the pushables' layer.</summary>
+    public const int VictimsMask = (1 << PlanetLayers.Characters) | (1 << PlanetLayers.Pushables);
 
     private static readonly Template CombinedMesh = new("CombinedMesh", () =>
     {
@@ -52,7 +56,9 @@ internal static class PlanetBuilder
             tiles[i].neighbours = list;
         }
         foreach (PlanetTileObjectPlacer placer in planet.GetComponentsInChildren<PlanetTileObjectPlacer>())
-            PlaceObject(placer, solid);
+        {
+            PlaceObject(placer, blueprint.Look.MapID, solid);
+        }
 
         PlanetTileCollector collector = planet.AddComponent<PlanetTileCollector>();
         collector.CollectTiles();
@@ -92,9 +98,13 @@ internal static class PlanetBuilder
         PlanetTile tile = go.AddComponent<PlanetTile>();
         tile.Reset();
         tile.m_shakeCurve = blueprint.ShakeCurve;
-        tile.m_victimsMask = 1 << PlanetLayers.Characters;
+        // A breaking tile throws off whoever stands on it, and breaks open a chest or kicks a bomb there.
+        tile.m_victimsMask = VictimsMask;
 
-        if (plan.Objects[id] != TileObjectType.none)
+        // The menu's planet only turns behind the buttons: it shows its dressing, and no feature that would
+        // want a match to run in (a spawn point, a meteor, a tower...).
+        TileObjectType type = plan.Objects[id];
+        if (type != TileObjectType.none && (solid || TileObjectRules.IsDressing(type)))
         {
             PlanetTileObjectPlacer placer = go.AddComponent<PlanetTileObjectPlacer>();
             placer.Reset();
@@ -103,22 +113,30 @@ internal static class PlanetBuilder
         return tile;
     }
 
-    /// <summary>Stands the recorded object on the tile's top, turned by a fixed amount per tile, and blocks the tile.</summary>
-    private static void PlaceObject(PlanetTileObjectPlacer placer, bool solid)
+    /// <summary>
+    /// Stands the recorded object on the tile's top, turned by a fixed amount per tile, as the tile's object.
+    /// A map's own version of a feature (its booster offers, its chests' rewards) wins over the table's.
+    /// Dressing gets a collider of its shape; features bring their own colliders and layers. Only solid
+    /// things block the tile: pick-ups, pads, traps, spikes and chests are there to be walked onto.
+    /// </summary>
+    private static GameObject? PlaceObject(PlanetTileObjectPlacer placer, string mapID, bool solid)
     {
         PlanetTile? tile = placer.m_tile;
-        TileObjectData? data = placer.m_tileObjectDatabase?.GetDataByType(placer.m_type);
-        if (tile == null || data is null)
-            return;
-        GameObject thing = EngineObject.Instantiate(data.ObjectTemplate, tile.transform);
+        Template? template = placer.m_tileObjectDatabase?.GetDataByType(placer.m_type)?.ObjectTemplate;
+        if (tile == null || template is null)
+            return null;
+        GameObject thing = EngineObject.Instantiate(template, tile.transform);
         float yaw = MathF.Tau * ModelParts.Jitter(tile.transform.GetSiblingIndex() + 7919);
         thing.transform.localPosition = Vector3.Zero;
         thing.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        thing.layer = PlanetLayers.TileObjects;
-        if (solid && thing.GetComponent<MeshFilter>()?.sharedMesh is { } shape)
+        bool dressing = TileObjectRules.IsDressing(placer.m_type);
+        if (dressing || thing.layer == 0)
+            thing.layer = PlanetLayers.TileObjects;
+        if (solid && dressing && thing.GetComponent<MeshFilter>()?.sharedMesh is { } shape)
             thing.AddComponent<MeshCollider>().sharedMesh = shape;
         tile.SetTileObject(thing);
-        tile.IsBlocked = true;
+        tile.IsBlocked = TileObjectRules.IsSolid(placer.m_type);
+        return thing;
     }
 
     private static void BuildCore(PlanetBlueprint blueprint, Transform planet, bool solid)

@@ -18,6 +18,9 @@ internal sealed class PlanetPlan
         Kinds = new TileKind[count];
         Objects = new TileObjectType[count];
         Pits = new bool[count];
+        Landings = new int[count];
+        Array.Fill(Landings, -1);
+        Reserved = new bool[count];
     }
 
     public bool[] Holes { get; }
@@ -29,6 +32,12 @@ internal sealed class PlanetPlan
 
     /// <summary>Tiles tagged as pits: when they break, the hole they leave is marked for the bots.</summary>
     public bool[] Pits { get; }
+
+    /// <summary>For a jump pad's tile, the tile its jump lands on; -1 everywhere else.</summary>
+    public int[] Landings { get; }
+
+    /// <summary>Tiles kept free for a feature: jump pads' landings and the neighbours of traps and bumpers.</summary>
+    public bool[] Reserved { get; }
 
     /// <summary>The spawn cells in the order they were picked (the first is nearest the north pole).</summary>
     public int[] Spawns { get; private set; } = [];
@@ -66,6 +75,7 @@ internal sealed class PlanetPlan
         foreach (int s in plan.Spawns)
             plan.Kinds[s] = TileKind.Pad;
 
+        plan.PlaceFeatures(cells, layout);
         plan.PlaceObjects(cells, layout);
         return plan;
     }
@@ -141,8 +151,8 @@ internal sealed class PlanetPlan
     }
 
     /// <summary>
-    /// Objects go on plain ground, never next to a pad or another object, so every tile stays reachable
-    /// and the pads are free to land on.
+    /// Dressing goes on plain ground, never next to a pad or another object (features included) nor on a
+    /// tile a feature keeps free, so every tile stays reachable and the pads are free to land on.
     /// </summary>
     private void PlaceObjects(PlanetCell[] cells, PlanetLayout layout)
     {
@@ -153,15 +163,9 @@ internal sealed class PlanetPlan
             foreach (int j in cells[s].Neighbours)
                 nearPad[j] = true;
         }
-        int[] order = Enumerable.Range(0, cells.Length)
-            .Where(i => !Holes[i] && Kinds[i] is TileKind.Ground or TileKind.GroundAlt && !nearPad[i])
-            .ToArray();
-        var random = new GameRandom(layout.Seed);
-        for (int i = order.Length - 1; i > 0; i--)
-        {
-            int j = random.Range(0, i + 1);
-            (order[i], order[j]) = (order[j], order[i]);
-        }
+        int[] order = Shuffled(Enumerable.Range(0, cells.Length)
+            .Where(i => IsPlainGround(i) && !nearPad[i] && !Reserved[i] && Objects[i] == TileObjectType.none)
+            .ToArray(), layout.Seed);
 
         int next = 0;
         foreach (TileObjectPick pick in layout.Objects)
@@ -175,6 +179,84 @@ internal sealed class PlanetPlan
                 Objects[order[next++]] = pick.Type;
             }
         }
+    }
+
+    /// <summary>
+    /// The map's features go first, in the layout's order, each on the first tile of a shuffled list that
+    /// keeps its distance from the pads and from every feature placed so far. A jump pad also takes a
+    /// landing tile 4-7 steps off on plain ground away from the other features; a trap or bumper wants
+    /// all its neighbours free. Their landings and neighbours are kept free of everything placed later.
+    /// </summary>
+    private void PlaceFeatures(PlanetCell[] cells, PlanetLayout layout)
+    {
+        int[] fromPads = Hops(cells, Spawns);
+        int[] order = Shuffled(Enumerable.Range(0, cells.Length).Where(IsPlainGround).ToArray(), layout.Seed + 1);
+        var placed = new List<(int Cell, TileObjectType Type, int[] Hops)>();
+
+        foreach (TileObjectPick pick in layout.Features)
+        {
+            for (int n = 0; n < pick.Count; n++)
+            {
+                int landing = -1;
+                int? spot = order.Select(i => (int?)i).FirstOrDefault(c =>
+                {
+                    int i = c!.Value;
+                    if (Objects[i] != TileObjectType.none || Reserved[i] || fromPads[i] < TileObjectRules.PadClearance(pick.Type))
+                        return false;
+                    if (placed.Any(f => f.Hops[i] < TileObjectRules.Spacing(pick.Type, f.Type)))
+                        return false;
+                    if (TileObjectRules.NeedsFreeNeighbours(pick.Type)
+                        && cells[i].Neighbours.Any(j => Holes[j] || Objects[j] != TileObjectType.none || Kinds[j] == TileKind.Pad))
+                        return false;
+                    if (pick.Type == TileObjectType.JumpPoint)
+                        landing = FindLanding(cells, i, order, fromPads, placed.Select(f => f.Hops));
+                    return pick.Type != TileObjectType.JumpPoint || landing >= 0;
+                });
+                if (spot is not int cell)
+                    throw new InvalidOperationException($"{layout.MapID}: no room for {pick.Type} {n + 1} of {pick.Count}");
+                Objects[cell] = pick.Type;
+                if (landing >= 0)
+                {
+                    Landings[cell] = landing;
+                    Reserved[landing] = true;
+                }
+                if (TileObjectRules.NeedsFreeNeighbours(pick.Type))
+                {
+                    foreach (int j in cells[cell].Neighbours)
+                        Reserved[j] = true;
+                }
+                placed.Add((cell, pick.Type, Hops(cells, [cell])));
+            }
+        }
+    }
+
+    /// <summary>The first plain tile in <paramref name="order"/> a pad at <paramref name="pad"/> can throw to, or -1.</summary>
+    private int FindLanding(PlanetCell[] cells, int pad, int[] order, int[] fromPads, IEnumerable<int[]> features)
+    {
+        int[] fromPad = Hops(cells, [pad]);
+        foreach (int i in order)
+        {
+            if (fromPad[i] < TileObjectRules.LandingMin || fromPad[i] > TileObjectRules.LandingMax)
+                continue;
+            if (Objects[i] != TileObjectType.none || Reserved[i] || fromPads[i] < 1)
+                continue;
+            if (features.All(f => f[i] >= 2) && cells[i].Neighbours.All(j => !Holes[j]))
+                return i;
+        }
+        return -1;
+    }
+
+    private bool IsPlainGround(int i) => !Holes[i] && Kinds[i] is TileKind.Ground or TileKind.GroundAlt;
+
+    private static int[] Shuffled(int[] order, int seed)
+    {
+        var random = new GameRandom(seed);
+        for (int i = order.Length - 1; i > 0; i--)
+        {
+            int j = random.Range(0, i + 1);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+        return order;
     }
 
     /// <summary>Steps from the nearest source over the full tile graph (holes included).</summary>
