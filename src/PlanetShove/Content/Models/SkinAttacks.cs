@@ -22,8 +22,8 @@ internal static class SkinAttacks
     public const string RangeIndicatorName = "RangeIndicator";
     public const string ShootPointName = "ShootPoint";
 
-    /// <summary>Everything on the characters' layer can be hit.</summary>
-    public static readonly LayerMask EnemyMask = 1 << PlanetLayers.Characters;
+    /// <summary>Characters can be hit, and so can the loose things that react to a push (chests, bombs).</summary>
+    public static readonly LayerMask EnemyMask = (1 << PlanetLayers.Characters) | (1 << PlanetLayers.Pushables);
 
     public static PushKind KindOf(WeaponStyle weapon) => weapon switch
     {
