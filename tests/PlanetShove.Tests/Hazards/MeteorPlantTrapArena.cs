@@ -9,8 +9,8 @@ namespace PlanetShove.Tests.Hazards;
 
 /// <summary>
 /// The bodies' miniature match (event hub, kill feed, score, a world pulling toward the origin, one slab
-/// whose top is 16 up the Y axis) with tiles laid on the slab's top: tile i stands at x = 2i, each
-/// bordering the tiles next to it. Hazards are placed on tiles as the planet places tile objects.
+/// whose top is 16 up the Y axis) with a row of tiles on the slab's top along X, two apart and centred
+/// on the slab's middle, each bordering the tiles next to it. Hazards are placed on tiles as the planet places tile objects.
 /// </summary>
 internal sealed class MeteorPlantTrapArena
 {
@@ -18,7 +18,7 @@ internal sealed class MeteorPlantTrapArena
 
     private readonly TestHost host;
 
-    public MeteorPlantTrapArena(TestHost host, int tileCount = 3)
+    public MeteorPlantTrapArena(TestHost host, int tileCount = 1)
     {
         this.host = host;
         Bodies = new BodiesArena(host);
@@ -26,7 +26,7 @@ internal sealed class MeteorPlantTrapArena
         for (int i = 0; i < tileCount; i++)
         {
             var go = new GameObject($"Tile_{i}", Bodies.World.transform) { layer = PlanetLayers.Tiles };
-            go.transform.position = At(i * TileSpacing);
+            go.transform.position = At((i - (tileCount - 1) / 2f) * TileSpacing);
             Tiles[i] = go.AddComponent<PlanetTile>();
         }
         for (int i = 0; i < tileCount; i++)
