@@ -100,7 +100,8 @@ public sealed class GhostWalkBooster : BaseBooster
             return;
         startMaterial = skin.sharedMaterial;
         var look = new Material(m_effectMaterial) { name = m_effectMaterial.name + " (Instance)" };
-        Transform figure = refHolder.m_AnimationController != null ? refHolder.m_AnimationController.transform : skin.transform;
+        Transform figure = refHolder.m_AnimationController != null ? refHolder.m_AnimationController.transform
+            : refHolder.m_CharacterBody != null ? refHolder.m_CharacterBody.transform : skin.transform;
         foreach (MeshRenderer part in figure.GetComponentsInChildren<MeshRenderer>(true))
         {
             if (ReferenceEquals(part.sharedMaterial, startMaterial))

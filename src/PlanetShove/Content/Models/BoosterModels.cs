@@ -138,17 +138,12 @@ internal static partial class BoosterModels
     /// <summary>The three pick-ups, for a spawn point that may offer any of them.</summary>
     public static Template[] AllPickUps => [GrowUpPickUp, SpeedPickUp, GhostWalkPickUp];
 
-    private static readonly Dictionary<string, Template> SpawnPoints = new(StringComparer.Ordinal);
-
-    /// <summary>Every template made here, spawn points made so far included (a name made twice counts once, the later one).</summary>
-    public static IReadOnlyList<Template> All
-    {
-        get
-        {
-            lock (SpawnPoints)
-                return [GrowUpBoosterTemplate, SpeedBoosterTemplate, GhostWalkBoosterTemplate, SpeedEffect, GrowUpPickUp, SpeedPickUp, GhostWalkPickUp, .. SpawnPoints.Values];
-        }
-    }
+    /// <summary>
+    /// Every fixed template made here. Spawn pads are made per map by <see cref="SpawnPoint"/>; whoever makes one
+    /// registers it under the name it gave.
+    /// </summary>
+    public static IReadOnlyList<Template> All { get; } =
+        [GrowUpBoosterTemplate, SpeedBoosterTemplate, GhostWalkBoosterTemplate, SpeedEffect, GrowUpPickUp, SpeedPickUp, GhostWalkPickUp];
 
     /// <summary>
     /// A spawn pad named <paramref name="name"/> offering <paramref name="offers"/>: the first pick-up after
@@ -159,7 +154,7 @@ internal static partial class BoosterModels
     {
         ArgumentNullException.ThrowIfNull(offers);
         Template[] offered = [.. offers];
-        var template = new Template(name, () =>
+        return new Template(name, () =>
         {
             var root = new GameObject(name);
             ModelParts.Part("Pad", root.transform, Vector3.Zero, Pad.Value, PadLook.Value);
@@ -172,9 +167,6 @@ internal static partial class BoosterModels
             point.m_progressBar = MatchInterface.ProgressBar(bar, planetRadius);
             return root;
         });
-        lock (SpawnPoints)
-            SpawnPoints[name] = template;
-        return template;
     }
 
     private static Template PickUp<T>(string name, Template booster, bool isUnique, Action<Transform> dress) where T : BaseBooster =>

@@ -81,27 +81,18 @@ internal static class ChestModels
 
     public static readonly Template BreakSound = SoundEffectModels.OneShot(BreakSoundName, () => GameSounds.Shared.Chest);
 
-    private static readonly Dictionary<string, Template> Chests = new(StringComparer.Ordinal);
-
-    /// <summary>Every template made here, chests made so far included (a name made twice counts once, the later one).</summary>
-    public static IReadOnlyList<Template> All
-    {
-        get
-        {
-            lock (Chests)
-                return [ExpDrop, Appear, Break, BreakSound, .. Chests.Values];
-        }
-    }
+    /// <summary>
+    /// Every fixed template made here. Chests are made per drop table by <see cref="Chest"/>; whoever makes one
+    /// registers it under the name it gave.
+    /// </summary>
+    public static IReadOnlyList<Template> All { get; } = [ExpDrop, Appear, Break, BreakSound];
 
     /// <summary>A chest named <paramref name="name"/> throwing out one reward of <paramref name="drops"/>, drawn by weight.</summary>
     public static Template Chest(string name, DropData[] drops)
     {
         ArgumentNullException.ThrowIfNull(drops);
         DropData[] table = [.. drops];
-        var template = new Template(name, () => BuildChest(name, table));
-        lock (Chests)
-            Chests[name] = template;
-        return template;
+        return new Template(name, () => BuildChest(name, table));
     }
 
     private static GameObject BuildChest(string name, DropData[] table)
