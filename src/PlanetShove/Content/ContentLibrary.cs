@@ -1,7 +1,9 @@
 using PlanetShove.Content.Icons;
 using PlanetShove.Content.Looks;
+using PlanetShove.Content.Match;
 using PlanetShove.Content.Models;
 using PlanetShove.Match;
+using PlanetShove.Platform.Objects;
 
 namespace PlanetShove.Content;
 
@@ -41,6 +43,14 @@ public static class ContentLibrary
             content.Add(KillIcons.Build(method));
         foreach (var type in TileObjectModels.Types)
             content.Add(TileObjectModels.Build(type));
+
+        IEnumerable<Template> features =
+        [
+            .. MapFeatureTemplates.All, .. BoosterModels.All, .. ChestModels.All, .. BombModels.All, .. TowerModels.All, .. JumpPadModels.All,
+            .. KillerModels.All, .. BumperModels.All, .. MeteorModels.All, .. PlantModels.All, .. TrapModels.All,
+        ];
+        foreach (Template template in features)
+            content.Add(template);
         return content;
     }
 }

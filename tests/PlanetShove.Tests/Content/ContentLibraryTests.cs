@@ -4,6 +4,8 @@ using PlanetShove.Content;
 using PlanetShove.Content.Looks;
 using PlanetShove.Content.Models;
 using PlanetShove.Core;
+using PlanetShove.Growth;
+using PlanetShove.Platform.Audio;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
 using PlanetShove.Tests.Support;
@@ -25,7 +27,11 @@ public sealed class ContentLibraryTests : IDisposable
             GameObject copy = EngineObject.Instantiate(template);
             Assert.Equal(template.name, copy.name);
             MeshFilter[] filters = copy.GetComponentsInChildren<MeshFilter>();
-            Assert.NotEmpty(filters);
+            // Only what is never seen goes without a mesh: a one-shot sound, a booster at work on its
+            // character, the experience a chest sends off.
+            bool unseen = copy.GetComponent<AudioSource>() is not null && copy.GetComponent<Alive>() is not null
+                || copy.GetComponent<IBooster>() is not null || copy.GetComponent<ExpMaster>() is not null;
+            Assert.True(filters.Length > 0 || unseen, $"{template.name} has no mesh");
             // A reach marking gets its mesh when its attack draws it, in a match.
             foreach (MeshFilter filter in filters.Where(f => f.GetComponent<AreaIndicator>() == null))
             {

@@ -3,9 +3,11 @@ using PlanetShove.Characters;
 using PlanetShove.Content.Meshes;
 using PlanetShove.Content.Planet;
 using PlanetShove.Data;
+using PlanetShove.Growth;
 using PlanetShove.Match;
 using PlanetShove.Navigation;
 using PlanetShove.Planet;
+using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 
 namespace PlanetShove.Content.Match;
@@ -13,7 +15,8 @@ namespace PlanetShove.Content.Match;
 /// <summary>
 /// Makes a map's world a match world: the world manager with its names collector, the planet's
 /// destroyer, the player's character on a spawn pad with the camera rig behind it, the walkable surface
-/// for the characters' agents, and each spawn point marked with its tile.
+/// for the characters' agents, each spawn point marked with its tile, and the spawner that adds chests
+/// as the match goes on.
 /// </summary>
 internal static class MatchWorldBuilder
 {
@@ -74,17 +77,36 @@ internal static class MatchWorldBuilder
         destroyer.m_world = manager;
 
         world.gameObject.AddComponent<WorldNamesCollector>().m_nameDatabase = GameTables.Shipped.NamesDatabase;
+        AddChestSpawner(world, manager, mapID);
         world.gameObject.AddComponent<PlanetNavigationSurface>().m_radius = blueprint.Geometry.Radius;
         // Standing tiles are the ground of the navigation meshes; a broken one leaves an obstacle at its hole,
-        // and whatever stands on a tile keeps paths off it.
+        // and whatever solid stands on a tile keeps paths off it (pick-ups, pads and traps are walked onto).
         foreach (PlanetTile tile in collector.PlanetTiles)
         {
             (tile.m_meshSource, tile.m_obstacle) = NavigationRig.MakeTileSource(tile);
-            if (tile.tileObject != null)
+            if (tile.tileObject != null && tile.IsBlocked)
                 NavigationRig.BlockUnder(tile.tileObject);
         }
         collector.Surfaces = NavigationRig.BuildWorldNavigation(world, planet, blueprint.Geometry.Radius);
         NavigationRig.AddPlayerNavigation(player);
         MatchCameraRig.Build(world, player.GetComponent<PlayerController>()!, blueprint.Look.Sky);
+    }
+
+    /// <summary>
+    /// New chests of the map's kind on free tiles, never on or beside a character, a chest, a bomb or a
+    /// pick-up, coming quicker as the planet shrinks (the curve eases from a whole planet to none left).
+    /// </summary>
+    private static void AddChestSpawner(Transform world, WorldManager manager, string mapID)
+    {
+        MapFeatureSettings features = MapFeatures.Find(mapID)
+            ?? throw new InvalidOperationException($"map \"{mapID}\" has a planet but no booster and chest settings");
+        ChestSpawner spawner = world.gameObject.AddComponent<ChestSpawner>();
+        spawner.m_world = manager;
+        spawner.m_chest = MapFeatureTemplates.ChestOf(features);
+        spawner.m_checkMask = (1 << PlanetLayers.Characters) | (1 << PlanetLayers.Pushables) | (1 << PlanetLayers.PickUps);
+        spawner.m_cooldownCurve = new Curve(new Keyframe(0f, 1f), new Keyframe(1f, features.ChestPaceAtEnd));
+        spawner.m_startDelay = features.ChestStartDelay;
+        spawner.m_spawnCooldown = features.ChestSpawnCooldown;
+        spawner.m_checkRadius = features.ChestCheckRadius;
     }
 }

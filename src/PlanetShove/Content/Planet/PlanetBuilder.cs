@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Content.Match;
 using PlanetShove.Content.Models;
 using PlanetShove.Data;
 using PlanetShove.Planet;
@@ -57,7 +58,10 @@ internal static class PlanetBuilder
         }
         foreach (PlanetTileObjectPlacer placer in planet.GetComponentsInChildren<PlanetTileObjectPlacer>())
         {
-            PlaceObject(placer, blueprint.Look.MapID, solid);
+            GameObject? thing = PlaceObject(placer, blueprint.Look.MapID, solid);
+            int landing = blueprint.Plan.Landings[Array.IndexOf(tiles, placer.m_tile)];
+            if (thing != null && landing >= 0)
+                LinkPad(thing, tiles[landing]);
         }
 
         PlanetTileCollector collector = planet.AddComponent<PlanetTileCollector>();
@@ -122,7 +126,8 @@ internal static class PlanetBuilder
     private static GameObject? PlaceObject(PlanetTileObjectPlacer placer, string mapID, bool solid)
     {
         PlanetTile? tile = placer.m_tile;
-        Template? template = placer.m_tileObjectDatabase?.GetDataByType(placer.m_type)?.ObjectTemplate;
+        Template? template = (solid ? MapFeatureTemplates.For(mapID, placer.m_type) : null)
+            ?? placer.m_tileObjectDatabase?.GetDataByType(placer.m_type)?.ObjectTemplate;
         if (tile == null || template is null)
             return null;
         GameObject thing = EngineObject.Instantiate(template, tile.transform);
@@ -137,6 +142,13 @@ internal static class PlanetBuilder
         tile.SetTileObject(thing);
         tile.IsBlocked = TileObjectRules.IsSolid(placer.m_type);
         return thing;
+    }
+
+    /// <summary>A jump pad throws to a marker on its landing tile's top, which sinks with that tile.</summary>
+    private static void LinkPad(GameObject pad, PlanetTile landingTile)
+    {
+        var landing = new GameObject(LandingName, landingTile.transform);
+        JumpPadModels.Link(pad, landing.transform);
     }
 
     private static void BuildCore(PlanetBlueprint blueprint, Transform planet, bool solid)

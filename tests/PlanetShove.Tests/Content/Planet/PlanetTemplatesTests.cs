@@ -1,6 +1,7 @@
 using System.Numerics;
 using PlanetShove.Content;
 using PlanetShove.Content.Looks;
+using PlanetShove.Content.Models;
 using PlanetShove.Content.Planet;
 using PlanetShove.Planet;
 using PlanetShove.Platform.Objects;
@@ -18,6 +19,8 @@ public sealed class PlanetTemplatesTests : IDisposable
     public void Dispose() => host.Dispose();
 
     public static TheoryData<string> Maps => new(MapLooks.All.Select(m => m.MapID));
+
+    private static readonly HashSet<string> Dressing = TileObjectModels.Types.Select(TileObjectModels.Name).ToHashSet();
 
     private GameObject World(string mapID) => EngineObject.Instantiate(content.GetTemplate("World_" + mapID)!);
 
@@ -86,14 +89,16 @@ public sealed class PlanetTemplatesTests : IDisposable
         PlanetTile[] tiles = world.GetComponentsInChildren<PlanetTile>();
         PlanetTile[] blocked = tiles.Where(t => t.IsBlocked).ToArray();
         Assert.True(blocked.Length >= 10, $"{mapID} has only {blocked.Length} objects");
-        Assert.All(tiles, t => Assert.Equal(t.IsBlocked, !t.IsEmpty));
-        foreach (PlanetTile tile in blocked)
+        Assert.All(blocked, t => Assert.False(t.IsEmpty));
+        foreach (PlanetTile tile in tiles.Where(t => !t.IsEmpty))
         {
             GameObject thing = tile.TileObject!;
             Assert.Same(tile.transform, thing.transform.parent);
-            Assert.StartsWith("TileObject_", thing.name);
-            Assert.True(thing.GetComponent<MeshCollider>() is { enabled: true, sharedMesh: not null });
+            Assert.NotNull(content.GetTemplate(thing.name));
             Assert.True(tile.IsActive);
+            // Trees, rocks, columns and fountains are solid in their own shape; the features bring their own colliders.
+            if (Dressing.Contains(thing.name))
+                Assert.True(tile.IsBlocked && thing.GetComponent<MeshCollider>() is { enabled: true, sharedMesh: not null });
         }
 
         Transform spawns = world.transform.Find(PlanetWorldBuilder.SpawnPointsName)!;
@@ -112,15 +117,20 @@ public sealed class PlanetTemplatesTests : IDisposable
     }
 
     // Nothing touches the menu's planet, and it turns: as colliders its tiles would be re-placed every step.
-    [Fact]
-    public void TheMenuPlanet_IsTheMapsPlanet_WithoutTheWorldsNodes_OrColliders()
+    // It wears the map's dressing but none of its features, which only a match runs.
+    [Theory]
+    [InlineData("Meadow")]
+    [InlineData("Moon")]
+    public void TheMenuPlanet_IsTheMapsPlanet_WithItsDressing_WithoutTheWorldsNodes_OrColliders(string mapID)
     {
-        GameObject menu = EngineObject.Instantiate(content.GetTemplate("MainMenu_Meadow")!);
-        GameObject world = World("Meadow");
+        GameObject menu = EngineObject.Instantiate(content.GetTemplate("MainMenu_" + mapID)!);
+        GameObject world = World(mapID);
         Assert.Equal(812, menu.GetComponentsInChildren<PlanetTile>().Length);
         Assert.Equal(
-            world.GetComponentsInChildren<PlanetTile>().Select(t => (t.IsActive, t.IsBlocked)),
-            menu.GetComponentsInChildren<PlanetTile>().Select(t => (t.IsActive, t.IsBlocked)));
+            world.GetComponentsInChildren<PlanetTile>().Select(t => (t.IsActive, Dressing.Contains(t.TileObject?.name ?? ""))),
+            menu.GetComponentsInChildren<PlanetTile>().Select(t => (t.IsActive, t.TileObject != null)));
+        Assert.Equal(menu.GetComponentsInChildren<PlanetTile>().Select(t => t.TileObject != null),
+            menu.GetComponentsInChildren<PlanetTile>().Select(t => t.IsBlocked));
         Assert.Null(menu.transform.Find(PlanetWorldBuilder.SpawnPointsName));
         Assert.Empty(menu.GetComponentsInChildren<Collider>());
         Assert.Contains(menu.GetComponentsInChildren<MeshRenderer>(), r => r.isVisible);
