@@ -39,28 +39,38 @@ internal static class KillerModels
     private static readonly Color MineLight = Color.FromHex("#FF3030");
     private static readonly Color Warning = Color.FromHex("#F2C230");
     private static readonly Color Spark = Color.FromHex("#FFD070");
+    private static readonly Color Tip = Color.FromHex("#B02020");
 
     private static readonly Lazy<Mesh> SpikesMesh = new(() =>
     {
-        var b = new MeshBuilder().Cylinder(Vector3.Zero, 0.6f, 0.56f, 0.08f, 8, Plate);
-        b.Cylinder(new Vector3(0f, 0.08f, 0f), 0.09f, 0f, 0.55f, 6, Steel);
+        var b = new MeshBuilder().Cylinder(Vector3.Zero, 0.62f, 0.58f, 0.08f, 8, Plate, Warning);
+        b.Cylinder(new Vector3(0f, 0.08f, 0f), 0.5f, 0.5f, 0.02f, 8, Plate);
+        Spike(b, Vector3.Zero, 0.7f);
         for (int i = 0; i < 6; i++)
         {
             float a = MathF.Tau * i / 6f;
-            var at = new Vector3(MathF.Cos(a) * 0.33f, 0.08f, MathF.Sin(a) * 0.33f);
-            b.Cylinder(at, 0.08f, 0f, 0.42f + 0.06f * (i % 2), 6, i % 2 == 0 ? Steel : SteelDark);
+            Spike(b, new Vector3(MathF.Cos(a) * 0.32f, 0f, MathF.Sin(a) * 0.32f), 0.5f + 0.08f * (i % 2));
         }
         return b.Build("Spikes");
     });
 
+    /// <summary>A steel cone standing on the plate with a blood-red tip, so the bed reads as sharp from afar.</summary>
+    private static void Spike(MeshBuilder b, Vector3 at, float height)
+    {
+        const float radius = 0.09f;
+        var foot = at + new Vector3(0f, 0.1f, 0f);
+        b.Cylinder(foot, radius, radius * 0.3f, height * 0.7f, 6, Steel);
+        b.Cylinder(foot + new Vector3(0f, height * 0.7f, 0f), radius * 0.3f, 0f, height * 0.3f, 6, Tip);
+    }
+
     private static readonly Lazy<Mesh> MineMesh = new(() => new MeshBuilder()
-        .Cylinder(Vector3.Zero, 0.42f, 0.4f, 0.08f, 10, Warning)
-        .PartialBall(new Vector3(0f, 0.08f, 0f), new Vector3(0.36f, 0.2f, 0.36f), 4, 10, d => d.Y >= 0f ? MineShell : null)
-        .Cylinder(new Vector3(0f, 0.26f, 0f), 0.05f, 0.05f, 0.05f, 6, SteelDark)
+        .Cylinder(Vector3.Zero, 0.52f, 0.5f, 0.08f, 12, Warning)
+        .PartialBall(new Vector3(0f, 0.08f, 0f), new Vector3(0.44f, 0.24f, 0.44f), 4, 12, d => d.Y >= 0f ? MineShell : null)
+        .Cylinder(new Vector3(0f, 0.3f, 0f), 0.06f, 0.06f, 0.05f, 6, SteelDark)
         .Build("Mine"));
 
     private static readonly Lazy<Mesh> MineLightMesh = new(() =>
-        new MeshBuilder().GeodesicSphere(Vector3.Zero, 0.06f, 1, MineLight).Build("Mine_Light"));
+        new MeshBuilder().GeodesicSphere(Vector3.Zero, 0.08f, 1, MineLight).Build("Mine_Light"));
 
     private static readonly Lazy<Mesh> SlotMesh = new(() => new MeshBuilder()
         .Box(new Vector3(0f, 0.04f, 0f), new Vector3(1.05f, 0.08f, 0.32f), Plate)
@@ -105,7 +115,7 @@ internal static class KillerModels
     public static readonly Template Mine = new(MineName, () =>
     {
         GameObject root = Base(MineName, MineMesh.Value, height: 0.45f);
-        GameObject light = ModelParts.Part("Light", root.transform, new Vector3(0f, 0.33f, 0f), MineLightMesh.Value, LightMaterial.Value);
+        GameObject light = ModelParts.Part("Light", root.transform, new Vector3(0f, 0.38f, 0f), MineLightMesh.Value, LightMaterial.Value);
         light.GetComponent<MeshRenderer>()!.receiveLight = false;
         OnTimeKillingObject killer = root.AddComponent<OnTimeKillingObject>();
         killer.m_effect = BombModels.Blast("Blast", root.transform, 1f);

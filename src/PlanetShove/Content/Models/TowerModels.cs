@@ -25,9 +25,9 @@ internal static class TowerModels
     public const float BulletRadius = 0.28f;
 
     /// <summary>Height of the muzzles above the tile: the bullet flies through a standing character's middle.</summary>
-    public const float MuzzleHeight = 0.75f;
+    public const float MuzzleHeight = 0.9f;
 
-    private const float HeadHeight = 0.62f;
+    private const float HeadHeight = 0.82f;
     private const float BarrelLength = 0.5f;
 
     private static readonly Color Stone = Color.FromHex("#8E8A84");
@@ -39,26 +39,32 @@ internal static class TowerModels
     private static readonly Color Shot = Color.FromHex("#FFD25A");
 
     private static readonly Lazy<Mesh> BaseMesh = new(() => new MeshBuilder()
-        .Cylinder(Vector3.Zero, 0.6f, 0.56f, 0.12f, 8, StoneDark)
-        .Cylinder(new Vector3(0f, 0.12f, 0f), 0.5f, 0.4f, 0.4f, 8, Stone)
-        .Cylinder(new Vector3(0f, 0.52f, 0f), 0.44f, 0.44f, 0.08f, 8, StoneDark)
+        .Cylinder(Vector3.Zero, 0.62f, 0.58f, 0.14f, 8, StoneDark)
+        .Cylinder(new Vector3(0f, 0.14f, 0f), 0.5f, 0.4f, 0.56f, 8, Stone)
+        .Cylinder(new Vector3(0f, 0.7f, 0f), 0.46f, 0.46f, 0.12f, 8, StoneDark)
         .Build("Tower_Base"));
 
     private static readonly Lazy<Mesh> HeadMesh = new(() => new MeshBuilder()
-        .Cylinder(Vector3.Zero, 0.36f, 0.34f, 0.26f, 10, Metal)
-        .Ball(new Vector3(0f, 0.26f, 0f), new Vector3(0.33f, 0.2f, 0.33f), 4, 10, d => d.Y > 0.6f ? MetalLight : Metal)
+        .Cylinder(Vector3.Zero, 0.38f, 0.36f, 0.3f, 10, Metal)
+        .Ball(new Vector3(0f, 0.3f, 0f), new Vector3(0.35f, 0.24f, 0.35f), 4, 10, d => d.Y > 0.6f ? MetalLight : Metal)
         .Build("Tower_Head"));
 
     // Along the cannon's forward (-Z) from the head's rim, at muzzle height in the head's frame.
     private static readonly Lazy<Mesh> BarrelMesh = new(() => new MeshBuilder()
-        .Segment(new Vector3(0f, MuzzleHeight - HeadHeight, -0.2f), new Vector3(0f, MuzzleHeight - HeadHeight, -0.2f - BarrelLength), 0.11f, 0.09f, 8, Barrel)
-        .Segment(new Vector3(0f, MuzzleHeight - HeadHeight, -0.12f - BarrelLength), new Vector3(0f, MuzzleHeight - HeadHeight, -0.22f - BarrelLength), 0.13f, 0.13f, 8, MetalLight)
+        .Segment(new Vector3(0f, MuzzleHeight - HeadHeight, -0.2f), new Vector3(0f, MuzzleHeight - HeadHeight, -0.2f - BarrelLength), 0.14f, 0.12f, 8, Barrel)
+        .Segment(new Vector3(0f, MuzzleHeight - HeadHeight, -0.12f - BarrelLength), new Vector3(0f, MuzzleHeight - HeadHeight, -0.22f - BarrelLength), 0.16f, 0.16f, 8, MetalLight)
         .Build("Tower_Barrel"));
+
+    // A lit band round the head: the towers read from afar, and the head's turning shows.
+    private static readonly Lazy<Mesh> BandMesh = new(() => new MeshBuilder()
+        .Cylinder(new Vector3(0f, 0.12f, 0f), 0.395f, 0.39f, 0.07f, 10, Charge)
+        .Build("Tower_Band"));
 
     private static readonly Lazy<Mesh> BulletMesh = new(() =>
         new MeshBuilder().GeodesicSphere(Vector3.Zero, BulletRadius, 1, Shot).Build(BulletName));
 
     private static readonly Lazy<Material> StoneMaterial = new(() => ModelParts.Plain("Tower"));
+    private static readonly Lazy<Material> BandMaterial = new(() => BombModels.Glow("Tower_Band", Charge, 0.55f));
     private static readonly Lazy<Material> BulletMaterial = new(() => BombModels.Glow(BulletName, Shot, 0.75f));
 
     /// <summary>The glowing ball the cannons fire; it pushes the first body it touches.</summary>
@@ -96,10 +102,11 @@ internal static class TowerModels
         ModelParts.Draw(root, BaseMesh.Value, StoneMaterial.Value);
         // Solid, so that someone thrown against the tower stops there.
         BoxCollider block = root.AddComponent<BoxCollider>();
-        block.size = new Vector3(0.8f, 1f, 0.8f);
-        block.center = new Vector3(0f, 0.5f, 0f);
+        block.size = new Vector3(0.8f, 1.2f, 0.8f);
+        block.center = new Vector3(0f, 0.6f, 0f);
 
         GameObject head = ModelParts.Part("Head", root.transform, new Vector3(0f, HeadHeight, 0f), HeadMesh.Value, StoneMaterial.Value);
+        ModelParts.Part("Band", head.transform, Vector3.Zero, BandMesh.Value, BandMaterial.Value);
         var shootPoints = new PushTowerCannon[cannons];
         PushTower tower = root.AddComponent<PushTower>();
         for (int i = 0; i < cannons; i++)
