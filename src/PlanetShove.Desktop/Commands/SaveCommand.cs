@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -11,6 +12,7 @@ namespace PlanetShove.Desktop.Commands;
 /// <summary>
 /// <c>planetshove save show</c>: the save file's values and the progress the game makes of them with the
 /// shipped tables, as JSON. It never changes the data folder's files: moving a bad save aside is the game's job.
+/// The hidden <c>save stress</c> rewrites the save file many times, for the tests that kill it mid-write.
 /// </summary>
 public static class SaveCommand
 {
@@ -65,6 +67,64 @@ public static class SaveCommand
             Log.RemoveSink(log);
         }
     }
+
+    /// <summary>
+    /// Rewrites the save file <paramref name="count"/> times through <see cref="SaveFile.Write"/>, each record
+    /// one game past the previous one, starting one past the file's <see cref="SaveData.GameNumber"/> (0 without a
+    /// record). The record of game n: <c>PlayerName</c> "Stress n", <c>TotalStars</c> 3n, six maps and 1 + n % 10
+    /// skins, so records differ in length. After each write that returned, "wrote n" on <paramref name="output"/>.
+    /// </summary>
+    /// <returns>0 when all were written; 1 when the file holds no save record or a write failed.</returns>
+    public static int Stress(string? dataDir, int count, TextWriter output, TextWriter error)
+    {
+        var log = new ConsoleLogSink(error);
+        Log.AddSink(log);
+        try
+        {
+            Application.Configure(dataDir, offline: false);
+            string path = SaveFile.PathIn(Application.persistentDataPath);
+            SaveFileRead read = SaveFile.Read(path);
+            if (read.Status == SaveFileStatus.Bad)
+            {
+                error.WriteLine($"The save file {path} cannot be read: {read.Problem}.");
+                return 1;
+            }
+
+            int first = (read.Record?.GameNumber ?? 0) + 1;
+            for (int game = first; game < first + count; game++)
+            {
+                if (!SaveFile.Write(path, StressRecord(game)))
+                    return 1;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {game}"));
+                output.Flush();
+            }
+            return 0;
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    private static readonly string[] StressMaps = ["Meadow", "Desert", "Glacier", "Lava", "Candy", "Moon"];
+
+    private static SaveData StressRecord(int game) => new()
+    {
+        PlayerName = string.Create(CultureInfo.InvariantCulture, $"Stress {game}"),
+        GameNumber = game,
+        Rank = game % 20,
+        RankStars = game % 7,
+        TotalStars = 3 * game,
+        MatchScore = game % 11,
+        Planet = "Meadow",
+        MapSaves = StressMaps
+            .Select((id, i) => new MapSaveData(id, i <= game % 6, (game + i) % 5))
+            .ToArray(),
+        Skin = "Base_M",
+        OpennedSkins = Enumerable.Range(0, 1 + game % 10)
+            .Select(i => string.Create(CultureInfo.InvariantCulture, $"Skin_{i}"))
+            .ToArray(),
+    };
 
     /// <summary>The record as it stands in the file, member by member in the file's order.</summary>
     private static JsonObject SaveValues(SaveData save) => new()
