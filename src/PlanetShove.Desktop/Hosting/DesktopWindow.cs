@@ -96,6 +96,7 @@ public sealed class DesktopWindow : IDisposable
         var frameMs = new List<double>(measure ? options.Frames!.Value : 0);
         var workMs = new List<double>(measure ? options.Frames!.Value : 0);
         FramePhases? phases = measure ? new FramePhases() : null;
+        string? shownScene = null;
         int exitCode = 0;
         try
         {
@@ -145,6 +146,13 @@ public sealed class DesktopWindow : IDisposable
                 Raylib.EndDrawing();
                 phases?.End(FramePhases.Phase.Swap);
                 phases?.Finish();
+                // The first frame shown of each scene, on the clock of the process's start: how long the start takes.
+                if (measure && SceneManager.activeScene.name != shownScene)
+                {
+                    shownScene = SceneManager.activeScene.name;
+                    Log.Debug(string.Create(CultureInfo.InvariantCulture,
+                        $"first frame of {shownScene} shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
+                }
                 if (measure)
                     frameMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 if (last)

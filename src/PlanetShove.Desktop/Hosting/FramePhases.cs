@@ -6,8 +6,9 @@ namespace PlanetShove.Desktop.Hosting;
 
 /// <summary>
 /// Where a measured window run spends its frames: the engine frame, the scene's and the interface's
-/// draw calls and the buffer swap (where a software rasteriser does its work), kept apart per scene so
-/// the menu and a match can be told apart, with the managed bytes each frame allocated.
+/// draw calls and the buffer swap (where a software rasteriser does its work, and the 60 fps cap waits),
+/// and the whole frame, kept apart per scene so the menu and a match can be told apart, with the managed
+/// bytes each frame allocated.
 /// </summary>
 internal sealed class FramePhases
 {
@@ -28,6 +29,7 @@ internal sealed class FramePhases
     private sealed class Samples
     {
         public readonly List<double>[] Ms = [[], [], [], []];
+        public readonly List<double> FrameMs = [];
         public readonly List<double> AllocatedBytes = [];
         public int Seen;
     }
@@ -60,11 +62,13 @@ internal sealed class FramePhases
             return;
         for (int p = 0; p < PhaseCount; p++)
             samples.Ms[p].Add(Stopwatch.GetElapsedTime(marks[p], marks[p + 1]).TotalMilliseconds);
+        samples.FrameMs.Add(Stopwatch.GetElapsedTime(marks[0], marks[PhaseCount]).TotalMilliseconds);
         // Engine and drawing only: the swap is the driver's.
         samples.AllocatedBytes.Add(bytes[(int)Phase.Interface] - bytesAtStart);
     }
 
-    /// <summary>One line per scene: median and 95th percentile of each phase, and bytes per frame.</summary>
+    /// <summary>One line per scene: the whole frame's mean, median, 95th and 99th percentile, median and 95th
+    /// percentile of each phase, and bytes per frame.</summary>
     public IEnumerable<string> Report()
     {
         foreach (string scene in order)
@@ -74,6 +78,9 @@ internal sealed class FramePhases
                 continue;
             var line = new StringBuilder();
             line.Append(CultureInfo.InvariantCulture, $"scene {scene}, {s.AllocatedBytes.Count} frames:");
+            List<double> frames = s.FrameMs.Order().ToList();
+            line.Append(CultureInfo.InvariantCulture,
+                $" Frame mean {frames.Average():F2} median {frames[frames.Count / 2]:F2} p95 {frames[(int)((frames.Count - 1) * 0.95)]:F2} p99 {frames[(int)((frames.Count - 1) * 0.99)]:F2} ms;");
             for (int p = 0; p < PhaseCount; p++)
             {
                 var (median, p95) = Percentiles(s.Ms[p]);
