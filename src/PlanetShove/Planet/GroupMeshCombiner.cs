@@ -6,9 +6,13 @@ namespace PlanetShove.Planet;
 
 /// <summary>
 /// Draws the standing tiles of a planet as a few combined meshes, one per material and per
-/// <see cref="m_groupLimit"/> tiles. A tile that starts to break leaves its group, whose mesh alone is
-/// rebuilt, and is drawn by its own renderer from then on.
+/// <see cref="m_groupLimit"/> tiles. A tile that starts to break leaves its group, whose mesh alone
+/// changes, and is drawn by its own renderer from then on.
 /// </summary>
+/// <remarks>
+/// A group's mesh is combined once; a tile leaving it has its triangles folded to single points in place
+/// (the vertices stay, unused), so a crumbling planet changes its meshes without building new arrays.
+/// </remarks>
 public sealed class GroupMeshCombiner : Behaviour
 {
     /// <summary>The groups by identifier: 0, 1, 2 ... in order of creation.</summary>
@@ -52,13 +56,13 @@ public sealed class GroupMeshCombiner : Behaviour
         }
     }
 
-    /// <summary>Rebuilds one group's mesh without its dangerous or switched-off tiles.</summary>
+    /// <summary>Takes one group's dangerous or switched-off tiles out of its mesh.</summary>
     public void ReCombineMeshes(int _groupID)
     {
         if (!ActiveGroups.TryGetValue(_groupID, out MaterialGroup? group))
             return;
         UpdateList(group);
-        CombineMeshes(group);
+        DropLeftTiles(group);
     }
 
     private MaterialGroup NewGroup(Material material)
@@ -83,15 +87,42 @@ public sealed class GroupMeshCombiner : Behaviour
         return new MaterialGroup(id, material, filter, renderer);
     }
 
+    private static bool HasLeft(PlanetTile tile) => tile == null || !tile.IsActive || tile.IsDangerous;
+
     private static void UpdateList(MaterialGroup _group)
     {
         List<PlanetTile> tiles = _group.GroupTiles;
         for (int i = tiles.Count - 1; i >= 0; i--)
         {
-            PlanetTile tile = tiles[i];
-            if (tile == null || !tile.IsActive || tile.IsDangerous)
+            if (HasLeft(tiles[i]))
                 tiles.RemoveAt(i);
         }
+    }
+
+    /// <summary>Folds the triangles of the tiles that left the group to points; the others stay hidden.</summary>
+    private static void DropLeftTiles(MaterialGroup _group)
+    {
+        Mesh? combined = _group.Filter.sharedMesh;
+        if (combined is null)
+            return;
+        int[] triangles = combined.triangles;
+        List<CombinedTile> drawn = _group.Drawn;
+        bool changed = false;
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            CombinedTile part = drawn[i];
+            if (!HasLeft(part.Tile))
+                continue;
+            // A triangle with three equal corners covers no pixel.
+            for (int t = part.Start; t + 2 < part.Start + part.Count; t += 3)
+                triangles[t + 1] = triangles[t + 2] = triangles[t];
+            drawn.RemoveAt(i);
+            changed = true;
+        }
+        foreach (PlanetTile tile in _group.GroupTiles)
+            tile.Hide();
+        if (changed)
+            combined.MarkChanged();
     }
 
     private static void CombineMeshes(MaterialGroup _group)
@@ -101,11 +132,17 @@ public sealed class GroupMeshCombiner : Behaviour
         Matrix4x4 toGroup = _group.Filter.transform.worldToLocalMatrix;
         var parts = new CombineInstance[_group.GroupTiles.Count];
         int count = 0;
+        int triangleStart = 0;
+        _group.Drawn.Clear();
         foreach (PlanetTile tile in _group.GroupTiles)
         {
             Mesh? mesh = tile.Filter?.sharedMesh;
             if (mesh is not null)
+            {
                 parts[count++] = new CombineInstance(mesh, tile.transform.localToWorldMatrix * toGroup);
+                _group.Drawn.Add(new CombinedTile(tile, triangleStart, mesh.triangles.Length));
+                triangleStart += mesh.triangles.Length;
+            }
             tile.Hide();
         }
         var combined = new Mesh($"Combined_{_group.ID}");

@@ -16,4 +16,10 @@ public sealed class MaterialGroup(int id, Material material, MeshFilter filter, 
     public MeshRenderer Renderer { get; } = renderer;
 
     public List<PlanetTile> GroupTiles { get; } = [];
+
+    /// <summary>The tiles the combined mesh was built from that it still draws, each with its run of triangle indices.</summary>
+    internal List<CombinedTile> Drawn { get; } = [];
 }
+
+/// <summary>A tile's triangles in its group's combined mesh: <see cref="Count"/> indices from <see cref="Start"/>.</summary>
+internal readonly record struct CombinedTile(PlanetTile Tile, int Start, int Count);

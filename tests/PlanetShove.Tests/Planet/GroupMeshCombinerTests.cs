@@ -58,21 +58,55 @@ public sealed class GroupMeshCombinerTests : IDisposable
     }
 
     [Fact]
-    public void ABreakingTile_LeavesItsGroup_WhoseMeshAloneIsRebuilt_AndIsDrawnByItsOwnRenderer()
+    public void ABreakingTile_LeavesItsGroup_WhoseMeshAloneChanges_AndIsDrawnByItsOwnRenderer()
     {
         TilePatch patch = TilePatch.Build(2, [Grass, Sand]);
         PlanetTile breaking = patch.Tiles[2];   // grass, with tile 0 in group 0
         MaterialGroup own = patch.Combiner.ActiveGroups[breaking.myGroup];
-        Mesh before = own.Filter.sharedMesh!;
-        var others = patch.Combiner.ActiveGroups.Values.Where(g => g != own).ToDictionary(g => g.ID, g => g.Filter.sharedMesh);
+        int versionBefore = own.Filter.sharedMesh!.version;
+        var others = patch.Combiner.ActiveGroups.Values.Where(g => g != own)
+            .ToDictionary(g => g.ID, g => (g.Filter.sharedMesh, g.Filter.sharedMesh!.version));
 
         breaking.BreakTile(1f, null);
 
         Assert.Equal([patch.Tiles[0]], own.GroupTiles);
-        Assert.NotSame(before, own.Filter.sharedMesh);
-        Assert.Equal(Vertices(patch.Tiles[0]), own.Filter.sharedMesh!.vertexCount);
-        Assert.All(others, pair => Assert.Same(pair.Value, patch.Combiner.ActiveGroups[pair.Key].Filter.sharedMesh));
+        Mesh combined = own.Filter.sharedMesh!;
+        Assert.NotEqual(versionBefore, combined.version);
+        AssertDrawsOnly(combined, patch.Tiles[0]);
+        Assert.All(others, pair =>
+        {
+            Mesh? mesh = patch.Combiner.ActiveGroups[pair.Key].Filter.sharedMesh;
+            Assert.Same(pair.Value.sharedMesh, mesh);
+            Assert.Equal(pair.Value.version, mesh!.version);
+        });
         Assert.True(breaking.Renderer!.enabled);
         Assert.False(patch.Tiles[0].Renderer!.enabled, "its neighbours stay combined");
+
+        patch.Tiles[0].BreakTile(1f, null);
+
+        Assert.Empty(own.GroupTiles);
+        Assert.Empty(DrawnCorners(own.Filter.sharedMesh!));
+    }
+
+    // The corners of the triangles that still cover pixels (a triangle folded to one point covers none).
+    private static List<System.Numerics.Vector3> DrawnCorners(Mesh mesh)
+    {
+        var corners = new List<System.Numerics.Vector3>();
+        int[] t = mesh.triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            if (t[i] != t[i + 1] || t[i] != t[i + 2])
+                corners.AddRange([mesh.vertices[t[i]], mesh.vertices[t[i + 1]], mesh.vertices[t[i + 2]]]);
+        }
+        return corners;
+    }
+
+    private static void AssertDrawsOnly(Mesh combined, PlanetTile tile)
+    {
+        Mesh own = tile.Filter!.sharedMesh!;
+        List<System.Numerics.Vector3> corners = DrawnCorners(combined);
+        Assert.Equal(own.triangles.Length, corners.Count);
+        var placed = own.vertices.Select(v => System.Numerics.Vector3.Transform(v, tile.transform.localToWorldMatrix)).ToArray();
+        Assert.All(corners, c => Assert.Contains(placed, p => System.Numerics.Vector3.Distance(p, c) < 1e-4f));
     }
 }
