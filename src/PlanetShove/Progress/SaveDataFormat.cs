@@ -53,26 +53,31 @@ internal static class SaveDataFormat
         if (!NrbfDecoder.StartsWithPayloadHeader(stream))
             throw new InvalidDataException("it is not a binary-formatter stream");
 
-        SerializationRecord root;
+        // The decoder checks the records' shapes as it reads them, but references between records are only
+        // followed when a member is read: a damaged one fails there, so the whole read is guarded alike.
         try
         {
-            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            SerializationRecord root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            if (root is not ClassRecord record || !IsClass(record, nameof(SaveData)))
+                throw new InvalidDataException($"it holds a {root.TypeName.Name}, not a {nameof(SaveData)} record");
+            return ReadSave(record);
         }
         catch (EndOfStreamException)
         {
             throw new InvalidDataException("the stream ends early");
         }
-        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException
-                                      or System.Text.DecoderFallbackException or FormatException or OverflowException
-                                      or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (IsDecoderFault(e))
         {
             throw new InvalidDataException("the stream is damaged: " + e.Message);
         }
-
-        if (root is not ClassRecord record || !IsClass(record, nameof(SaveData)))
-            throw new InvalidDataException($"it holds a {root.TypeName.Name}, not a {nameof(SaveData)} record");
-        return ReadSave(record);
     }
+
+    // The stream is in memory, so an IO error can only be the decoder refusing what it read (a length
+    // prefix out of range, for one).
+    private static bool IsDecoderFault(Exception e) =>
+        e is System.Runtime.Serialization.SerializationException or IOException or NotSupportedException
+            or System.Text.DecoderFallbackException or FormatException or OverflowException
+            or ArgumentException or InvalidOperationException or InvalidCastException;
 
     private static SaveData ReadSave(ClassRecord record)
     {
