@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using PlanetShove.Platform.Rendering;
@@ -12,24 +13,33 @@ internal readonly record struct NavBuildInput(
     /// <summary>Each mesh's vertex bounds, kept while its version stands, so a rebuild does not walk every vertex again.</summary>
     private static readonly ConditionalWeakTable<Mesh, StrongBox<(int Version, Bounds Bounds)>> MeshBounds = new();
 
-    public static NavBuildInput[] Snapshot(IReadOnlyList<NavMeshBuildSource> sources)
+    /// <summary>
+    /// The sources as a build reads them, in an array rented from the shared pool (it may be longer than
+    /// <paramref name="count"/>): hand it back with <see cref="Release"/> once the build has read it.
+    /// </summary>
+    public static NavBuildInput[] Snapshot(IReadOnlyList<NavMeshBuildSource> sources, out int count)
     {
-        var inputs = new List<NavBuildInput>(sources.Count);
-        foreach (NavMeshBuildSource s in sources)
+        NavBuildInput[] inputs = ArrayPool<NavBuildInput>.Shared.Rent(Math.Max(1, sources.Count));
+        count = 0;
+        for (int i = 0; i < sources.Count; i++)
         {
+            NavMeshBuildSource s = sources[i];
             if (s.shape == NavMeshBuildSourceShape.Mesh)
             {
                 if (s.sourceObject is not { } mesh || mesh.vertexCount == 0)
                     continue;
-                inputs.Add(new NavBuildInput(s.shape, mesh, mesh.vertices, mesh.triangles, s.transform, s.size, s.area, VertexBounds(mesh)));
+                inputs[count++] = new NavBuildInput(s.shape, mesh, mesh.vertices, mesh.triangles, s.transform, s.size, s.area, VertexBounds(mesh));
             }
             else
             {
-                inputs.Add(new NavBuildInput(s.shape, s, [], [], s.transform, s.size, s.area, new Bounds(Vector3.Zero, s.size)));
+                inputs[count++] = new NavBuildInput(s.shape, s, [], [], s.transform, s.size, s.area, new Bounds(Vector3.Zero, s.size));
             }
         }
-        return [.. inputs];
+        return inputs;
     }
+
+    /// <summary>Gives a snapshot's array back to the pool, cleared so it holds no meshes.</summary>
+    public static void Release(NavBuildInput[] inputs) => ArrayPool<NavBuildInput>.Shared.Return(inputs, clearArray: true);
 
     private static Bounds VertexBounds(Mesh mesh)
     {

@@ -24,18 +24,26 @@ internal static class NavFaceBuilder
 
     /// <param name="box">The build box, relative to the world's centre.</param>
     /// <param name="centre">The world's centre, taken off every position.</param>
-    public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, OrientedBox box, Vector3 centre)
+    public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, OrientedBox box, Vector3 centre) =>
+        Build(settings, inputs, inputs.Length, box, centre);
+
+    /// <param name="count">How many of <paramref name="inputs"/> to read (a pooled array may be longer).</param>
+    public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, int count, OrientedBox box, Vector3 centre)
     {
         float cosSlope = MathF.Cos(Math.Clamp(settings.agentSlope, 0f, 90f) * MathF.PI / 180f);
         float cosFlat = MathF.Cos(FlatLimitDegrees * MathF.PI / 180f);
         Vector3 up = box.Up;
-        var polygons = new List<BuiltPolygon>();
-        var modifiers = new List<(OrientedBox, int)>();
-        var groups = new List<Group>();
-        Vector3[] world = new Vector3[64];
+        Scratch scratch = threadScratch ??= new Scratch();
+        List<BuiltPolygon> polygons = scratch.Polygons;
+        List<(OrientedBox, int)> modifiers = scratch.Modifiers;
+        List<Group> groups = scratch.Groups;
+        polygons.Clear();
+        modifiers.Clear();
+        Vector3[] world = scratch.World;
 
-        foreach (NavBuildInput input in inputs)
+        for (int inputIndex = 0; inputIndex < count; inputIndex++)
         {
+            NavBuildInput input = inputs[inputIndex];
             if (input.Shape == NavMeshBuildSourceShape.ModifierBox)
             {
                 OrientedBox m = OrientedBox.FromMatrix(input.Transform, input.Size);
@@ -52,11 +60,11 @@ internal static class NavFaceBuilder
                 continue;
 
             if (world.Length < local.Length)
-                world = new Vector3[local.Length];
+                world = scratch.World = new Vector3[local.Length];
             for (int i = 0; i < local.Length; i++)
                 world[i] = Vector3.Transform(local[i], input.Transform) - centre;
 
-            groups.Clear();
+            int groupCount = 0;
             for (int t = 0; t + 2 < triangles.Length; t += 3)
             {
                 Vector3 a = world[triangles[t]], b = world[triangles[t + 1]], c = world[triangles[t + 2]];
@@ -71,26 +79,40 @@ internal static class NavFaceBuilder
                 if (mid.LengthSquared() < 1e-8f || Vector3.Dot(n, Vector3.Normalize(mid)) < cosFlat)
                     continue;
                 float d = Vector3.Dot(n, a);
-                Group? g = groups.Find(x => Vector3.Dot(x.Normal, n) > SameNormal && MathF.Abs(x.Offset - d) < SamePlane);
+                Group? g = null;
+                for (int i = 0; i < groupCount && g is null; i++)
+                {
+                    if (Vector3.Dot(groups[i].Normal, n) > SameNormal && MathF.Abs(groups[i].Offset - d) < SamePlane)
+                        g = groups[i];
+                }
                 if (g is null)
                 {
-                    g = new Group(n, d, t / 3);
-                    groups.Add(g);
+                    // The groups are kept for the next source and the next build on this thread.
+                    if (groupCount == groups.Count)
+                        groups.Add(new Group());
+                    g = groups[groupCount++];
+                    g.Reset(n, d, t / 3);
                 }
                 g.Add(mid, twiceArea);
             }
 
-            foreach (Group g in groups)
+            for (int i = 0; i < groupCount; i++)
             {
+                Group g = groups[i];
                 Vector3 middle = g.Middle;
                 if (!box.Contains(middle))
                     continue;
-                Vector3[]? corners = Footprint(world, local.Length, g.Normal, g.Offset);
+                Vector3[]? corners = Footprint(world, local.Length, g.Normal, g.Offset, scratch);
                 if (corners is not null)
                     polygons.Add(new BuiltPolygon(input.Key, g.Face, input.Area, corners, middle));
             }
         }
-        return new NavBuildResult([.. polygons], [.. modifiers], box, [.. inputs.Select(i => i.Key)]);
+        var given = new HashSet<object>(count);
+        for (int i = 0; i < count; i++)
+            given.Add(inputs[i].Key);
+        var result = new NavBuildResult([.. polygons], [.. modifiers], box, given);
+        polygons.Clear();
+        return result;
     }
 
     private static float MaxScale(Matrix4x4 m) =>
@@ -111,14 +133,15 @@ internal static class NavFaceBuilder
     /// The convex hull, on the plane (n, d), of the source's points at or below the plane, each carried
     /// onto the plane along its line from the centre; counter-clockwise seen from outside. Null when degenerate.
     /// </summary>
-    private static Vector3[]? Footprint(Vector3[] points, int count, Vector3 n, float d)
+    private static Vector3[]? Footprint(Vector3[] points, int count, Vector3 n, float d, Scratch scratch)
     {
         if (d <= 1e-4f)
             return null;
         Vector3 seed = MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         Vector3 e1 = Vector3.Normalize(Vector3.Cross(seed, n));
         Vector3 e2 = Vector3.Cross(n, e1);
-        var flat = new List<(double X, double Y)>(count);
+        List<(double X, double Y)> flat = scratch.Flat;
+        flat.Clear();
         for (int i = 0; i < count; i++)
         {
             float h = Vector3.Dot(points[i], n);
@@ -127,7 +150,7 @@ internal static class NavFaceBuilder
             Vector3 p = points[i] * (d / h);
             flat.Add((Vector3.Dot(p, e1), Vector3.Dot(p, e2)));
         }
-        List<(double X, double Y)> hull = ConvexHull(flat);
+        List<(double X, double Y)> hull = ConvexHull(flat, scratch.Hull);
         if (hull.Count < 3)
             return null;
         var corners = new Vector3[hull.Count];
@@ -137,10 +160,10 @@ internal static class NavFaceBuilder
     }
 
     /// <summary>Andrew's monotone chain, counter-clockwise, dropping points on an edge.</summary>
-    private static List<(double X, double Y)> ConvexHull(List<(double X, double Y)> points)
+    private static List<(double X, double Y)> ConvexHull(List<(double X, double Y)> points, List<(double X, double Y)> hull)
     {
-        points.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y));
-        var hull = new List<(double X, double Y)>(points.Count + 1);
+        points.Sort(ByXThenY);
+        hull.Clear();
         for (int pass = 0; pass < 2; pass++)
         {
             int start = hull.Count;
@@ -159,17 +182,41 @@ internal static class NavFaceBuilder
     private static double Cross((double X, double Y) o, (double X, double Y) a, (double X, double Y) b) =>
         (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
-    private sealed class Group(Vector3 normal, float offset, int face)
+    private static readonly Comparison<(double X, double Y)> ByXThenY =
+        static (a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Y.CompareTo(b.Y);
+
+    // Builds run on worker threads, several at a time: each thread keeps its own working lists.
+    [ThreadStatic]
+    private static Scratch? threadScratch;
+
+    private sealed class Scratch
+    {
+        public readonly List<BuiltPolygon> Polygons = [];
+        public readonly List<(OrientedBox, int)> Modifiers = [];
+        public readonly List<Group> Groups = [];
+        public readonly List<(double X, double Y)> Flat = [];
+        public readonly List<(double X, double Y)> Hull = [];
+        public Vector3[] World = new Vector3[64];
+    }
+
+    private sealed class Group
     {
         private Vector3 weighted;
         private float area;
 
-        public Vector3 Normal { get; } = normal;
+        public Vector3 Normal { get; private set; }
 
-        public float Offset { get; } = offset;
+        public float Offset { get; private set; }
 
         /// <summary>The index of the face's first triangle: the same in every build, whatever box it is in.</summary>
-        public int Face { get; } = face;
+        public int Face { get; private set; }
+
+        public void Reset(Vector3 normal, float offset, int face)
+        {
+            (Normal, Offset, Face) = (normal, offset, face);
+            weighted = Vector3.Zero;
+            area = 0f;
+        }
 
         public Vector3 Middle => area > 0f ? weighted / area : Vector3.Zero;
 

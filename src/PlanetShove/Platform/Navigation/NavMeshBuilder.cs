@@ -37,7 +37,15 @@ public static class NavMeshBuilder
             return false;
         (OrientedBox box, Vector3 centre) = Frame(data, localBounds);
         long build = ++data.StartedBuild;
-        data.Apply(NavFaceBuilder.Build(buildSettings, NavBuildInput.Snapshot(sources), box, centre), localBounds, build);
+        NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
+        try
+        {
+            data.Apply(NavFaceBuilder.Build(buildSettings, inputs, count, box, centre), localBounds, build);
+        }
+        finally
+        {
+            NavBuildInput.Release(inputs);
+        }
         return true;
     }
 
@@ -55,9 +63,19 @@ public static class NavMeshBuilder
         if (!CanBuild(buildSettings))
             return new NavMeshBuildOperation(null, data, data.sourceBounds, build);
         (OrientedBox box, Vector3 centre) = Frame(data, localBounds);
-        NavBuildInput[] inputs = NavBuildInput.Snapshot(sources);
+        NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
         GameHost? host = GameHost.Current;
-        var operation = new NavMeshBuildOperation(() => NavFaceBuilder.Build(buildSettings, inputs, box, centre), data, localBounds, build,
+        var operation = new NavMeshBuildOperation(() =>
+        {
+            try
+            {
+                return NavFaceBuilder.Build(buildSettings, inputs, count, box, centre);
+            }
+            finally
+            {
+                NavBuildInput.Release(inputs);
+            }
+        }, data, localBounds, build,
             inline: host is { BackgroundWorkInline: true });
         if (host is not null)
             NavigationService.ForHost(host).Track(operation);

@@ -16,6 +16,17 @@ internal sealed class NavWorld
     private readonly List<NavMeshObstacle> obstacles = [];
     private readonly Dictionary<NavMeshObstacle, OrientedBox> obstacleBoxes = [];
     private readonly Dictionary<NavMeshObstacle, List<(NavGraph Graph, int Poly)>> obstacleCover = [];
+    private readonly Stack<List<(NavGraph Graph, int Poly)>> spareCovers = new();
+
+    // Scratch of a join, kept between joins: a crumbling planet joins rebuilt data every few frames.
+    private readonly List<int> mergeIds = [];
+    private readonly List<int> mergeTypes = [];
+    private readonly List<NavMeshData> mergeData = [];
+    private readonly Dictionary<(object, int), BuiltPolygon> mergeAlive = [];
+    private readonly List<(object, int)> mergeOrder = [];
+    private readonly List<BuiltPolygon> mergeKept = [];
+    private readonly List<int> mergeAreas = [];
+    private readonly Dictionary<BuiltPolygon, int> mergeAreaOf = new(ReferenceEqualityComparer.Instance);
     private Vector3 centre;
     private int nextId = 1;
     private bool dirty;
@@ -116,43 +127,73 @@ internal sealed class NavWorld
     private void Merge()
     {
         dirty = false;
-        foreach (int id in registrations.Keys.ToArray())
+        mergeIds.Clear();
+        foreach (int id in registrations.Keys)
+            mergeIds.Add(id);
+        foreach (int id in mergeIds)
             registrations[id] = (registrations[id].Data, registrations[id].Data.ContentVersion);
         foreach (NavGraph g in graphs.Values)
             g.SetPolygons([]);
-        foreach (var group in registrations.Values.GroupBy(r => r.Data.agentTypeID))
+        // Agent types in the order their first data was registered.
+        mergeTypes.Clear();
+        foreach ((NavMeshData data, int _) in registrations.Values)
         {
-            NavMeshData[] ordered = [.. group.Select(r => r.Data).Distinct().OrderBy(d => d.Stamp)];
-            var alive = new Dictionary<(object, int), BuiltPolygon>();
-            var order = new List<(object, int)>();
-            foreach (NavMeshData data in ordered)
+            if (!mergeTypes.Contains(data.agentTypeID))
+                mergeTypes.Add(data.agentTypeID);
+        }
+        foreach (int agentType in mergeTypes)
+            MergeType(agentType);
+        linksDirty = true;
+        blocksDirty = true;
+    }
+
+    /// <summary>Joins the agent type's data, later builds overriding earlier ones inside their boxes, into its graph.</summary>
+    private void MergeType(int agentType)
+    {
+        List<NavMeshData> ordered = mergeData;
+        ordered.Clear();
+        foreach ((NavMeshData data, int _) in registrations.Values)
+        {
+            if (data.agentTypeID == agentType && !ordered.Contains(data))
+                InsertByStamp(ordered, data);
+        }
+        Dictionary<(object, int), BuiltPolygon> alive = mergeAlive;
+        List<(object, int)> order = mergeOrder;
+        alive.Clear();
+        order.Clear();
+        bool modified = false;
+        foreach (NavMeshData data in ordered)
+        {
+            NavBuildResult result = data.Result;
+            modified |= result.Modifiers.Length > 0;
+            if (result.Box.Extents != Vector3.Zero)
             {
-                NavBuildResult result = data.Result;
-                if (result.Box.Extents != Vector3.Zero)
+                foreach (var key in order)
                 {
-                    foreach (var key in order)
-                    {
-                        if (alive.TryGetValue(key, out BuiltPolygon? p) && result.Box.Contains(p.Middle) && !result.Given.Contains(p.SourceKey))
-                            alive.Remove(key);
-                    }
-                }
-                foreach (BuiltPolygon p in result.Polygons)
-                {
-                    var key = (p.SourceKey, p.Face);
-                    if (!alive.ContainsKey(key))
-                        order.Add(key);
-                    alive[key] = p;
+                    if (alive.TryGetValue(key, out BuiltPolygon? p) && result.Box.Contains(p.Middle) && !result.Given.Contains(p.SourceKey))
+                        alive.Remove(key);
                 }
             }
-            bool modified = ordered.Any(d => d.Result.Modifiers.Length > 0);
-            var kept = new List<BuiltPolygon>(alive.Count);
-            var areas = new List<int>(alive.Count);
-            foreach (var key in order)
+            foreach (BuiltPolygon p in result.Polygons)
             {
-                if (!alive.TryGetValue(key, out BuiltPolygon? p))
-                    continue;
-                int area = p.Area;
-                foreach (NavMeshData data in modified ? ordered : [])
+                var key = (p.SourceKey, p.Face);
+                if (!alive.ContainsKey(key))
+                    order.Add(key);
+                alive[key] = p;
+            }
+        }
+        List<BuiltPolygon> kept = mergeKept;
+        List<int> areas = mergeAreas;
+        kept.Clear();
+        areas.Clear();
+        foreach (var key in order)
+        {
+            if (!alive.TryGetValue(key, out BuiltPolygon? p))
+                continue;
+            int area = p.Area;
+            if (modified)
+            {
+                foreach (NavMeshData data in ordered)
                 {
                     foreach ((OrientedBox box, int a) in data.Result.Modifiers)
                     {
@@ -160,23 +201,36 @@ internal sealed class NavWorld
                             area = a;
                     }
                 }
-                alive.Remove(key);
-                if (area == NavMesh.NotWalkableArea)
-                    continue;
-                kept.Add(p);
-                areas.Add(area);
             }
-            if (!graphs.TryGetValue(group.Key, out NavGraph? graph))
-                graphs[group.Key] = graph = new NavGraph(vertices);
-            graph.SetPolygons(kept);
-            var areaOf = new Dictionary<BuiltPolygon, int>(kept.Count);
-            for (int i = 0; i < kept.Count; i++)
-                areaOf[kept[i]] = areas[i];
-            foreach (NavPolygon p in graph.Polygons)
-                p.Area = areaOf[p.Source];
+            alive.Remove(key);
+            if (area == NavMesh.NotWalkableArea)
+                continue;
+            kept.Add(p);
+            areas.Add(area);
         }
-        linksDirty = true;
-        blocksDirty = true;
+        if (!graphs.TryGetValue(agentType, out NavGraph? graph))
+            graphs[agentType] = graph = new NavGraph(vertices);
+        graph.SetPolygons(kept);
+        Dictionary<BuiltPolygon, int> areaOf = mergeAreaOf;
+        areaOf.Clear();
+        for (int i = 0; i < kept.Count; i++)
+            areaOf[kept[i]] = areas[i];
+        foreach (NavPolygon p in graph.Polygons)
+            p.Area = areaOf[p.Source];
+        // The scratch must not keep the old builds' polygons alive.
+        order.Clear();
+        kept.Clear();
+        areaOf.Clear();
+        ordered.Clear();
+    }
+
+    /// <summary>Inserts after every data of an equal or earlier stamp, so equal stamps keep their registration order.</summary>
+    private static void InsertByStamp(List<NavMeshData> ordered, NavMeshData data)
+    {
+        int at = ordered.Count;
+        while (at > 0 && ordered[at - 1].Stamp > data.Stamp)
+            at--;
+        ordered.Insert(at, data);
     }
 
     private void Relink()
@@ -215,6 +269,8 @@ internal sealed class NavWorld
     private void Block()
     {
         blocksDirty = false;
+        foreach (List<(NavGraph Graph, int Poly)> covered in obstacleCover.Values)
+            Spare(covered);
         obstacleCover.Clear();
         foreach (NavMeshObstacle o in obstacles)
         {
@@ -227,7 +283,7 @@ internal sealed class NavWorld
     private void Cover(NavMeshObstacle o, OrientedBox box)
     {
         obstacleBoxes[o] = box;
-        var covered = new List<(NavGraph, int)>();
+        List<(NavGraph Graph, int Poly)> covered = spareCovers.Count > 0 ? spareCovers.Pop() : [];
         float reach = box.Extents.LengthSquared();
         foreach (NavGraph graph in graphs.Values)
         {
@@ -254,5 +310,12 @@ internal sealed class NavWorld
             if (i < graph.Polygons.Count && --graph.Polygons[i].BlockCount == 0)
                 graph.Touch();
         }
+        Spare(covered);
+    }
+
+    private void Spare(List<(NavGraph Graph, int Poly)> covered)
+    {
+        covered.Clear();
+        spareCovers.Push(covered);
     }
 }
