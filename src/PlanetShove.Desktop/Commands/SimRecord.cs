@@ -8,13 +8,15 @@ namespace PlanetShove.Desktop.Commands;
 /// <param name="Result">The credited result; null when the match ran out of time.</param>
 /// <param name="Deaths">Deaths by method, as the kill feed announced them.</param>
 /// <param name="Frames">Frames from the match's start to its end (or to the time limit).</param>
-/// <param name="Exceptions">Exceptions the engine caught while the match was loaded, played and left.</param>
+/// <param name="Seconds">The game time those frames covered.</param>
+/// <param name="Exceptions">Exceptions the engine caught while the match was loaded, played and left, and
+/// non-finite values found by sim's check.</param>
 internal sealed record SimRecord(GameOverData? Result, IReadOnlyDictionary<string, int> Deaths,
-    int Tiles, int TilesBroken, int Frames, double WallMs, long Exceptions)
+    int Tiles, int TilesBroken, int Frames, double Seconds, double WallMs, long Exceptions)
 {
     public string Outcome => Result is not { } d ? "timeout" : d.IsVictory ? "win" : "lose";
 
-    public double GameSeconds => Math.Round(Frames * (double)SimCommand.FrameTime, 1);
+    public double GameSeconds => Math.Round(Seconds, 1);
 
     /// <summary>The record as one line of JSON, fields in their fixed order.</summary>
     public string ToJson(int match, int seed, string map)
