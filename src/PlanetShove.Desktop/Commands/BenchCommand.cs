@@ -64,14 +64,40 @@ public static class BenchCommand
     public static int Run(BenchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        TextWriter output = Console.Out, error = Console.Error;
         int frames = options.Quick ? QuickFrames : FullFrames;
+        int seed = options.Seed ?? Environment.TickCount;
+        FigureGroup[] groups = Groups(frames, seed, options.Quick);
+        if (!SelectedGroups(groups, options.Only, error, out FigureGroup[] selected))
+            return Cli.UsageExitCode;
 
-        // Whatever the engine logs (an exception in a handler, say) belongs with the table on stderr.
-        var log = new ConsoleLogSink(Console.Error);
+        // What goes wrong in the engine (an exception in a handler, say) belongs with the table on stderr; the
+        // matches' chatter (kill feed, haptics) would only put the terminal's time into the figures.
+        var log = new WarningSink(new ConsoleLogSink(error));
         Log.AddSink(log);
         try
         {
-            return Measure(frames, options.Seed);
+            var figures = new List<BenchFigure>();
+            bool failed = false;
+            foreach (FigureGroup group in selected)
+            {
+                if (group.Measure() is not { } measured)
+                {
+                    failed = true;
+                    continue;
+                }
+                foreach (BenchFigure figure in measured)
+                {
+                    if (!IsSelected(figure.Name, options.Only))
+                        continue;
+                    figures.Add(figure);
+                    failed |= figure.Failed;
+                    output.WriteLine(figure.ToJson());
+                    output.Flush();
+                }
+            }
+            WriteTable(error, figures, frames, seed);
+            return failed ? 1 : 0;
         }
         finally
         {
@@ -79,7 +105,90 @@ public static class BenchCommand
         }
     }
 
-    private static int Measure(int frames, int? seed)
+    /// <summary>The names of every figure a run prints, in order.</summary>
+    public static IEnumerable<string> FigureNames() => Groups(QuickFrames, 0, quick: true).SelectMany(g => g.Names);
+
+    /// <summary>Figures measured together, with the names they come out as.</summary>
+    private sealed record FigureGroup(string[] Names, Func<IEnumerable<BenchFigure>?> Measure);
+
+    private static FigureGroup[] Groups(int frames, int seed, bool quick)
+    {
+        var groups = new List<FigureGroup>
+        {
+            new(["update_dispatch_1000_ms_per_frame", "update_dispatch_1000_bytes_per_frame"], () => MeasureDispatch(frames, seed)),
+            new(["physics_step_812_tiles_20_bodies_ms"], () => MedianPhysicsStepMs(frames / 2, seed) is { } ms
+                ? [new BenchFigure("physics_step_812_tiles_20_bodies_ms", ms, "ms", TargetPhysicsStepMs)] : null),
+            new(["planet_group_rebuild_on_break_ms"], () => MedianGroupRebuildMs(seed) is { } ms
+                ? [new BenchFigure("planet_group_rebuild_on_break_ms", ms, "ms", TargetGroupRebuildMs)] : null),
+            new(["match_16_idle_characters_ms_per_frame", "match_16_idle_characters_bytes_per_frame"],
+                () => MatchBench.Measure(frames / 2, seed, FrameTime) is { } match
+                    ?
+                    [
+                        new BenchFigure("match_16_idle_characters_ms_per_frame", match.MsPerFrame, "ms", TargetMatchMsPerFrame),
+                        new BenchFigure("match_16_idle_characters_bytes_per_frame", match.BytesPerFrame, "bytes", TargetBytesPerFrame),
+                    ]
+                    : null),
+            new(["match_pilot_and_15_fighting_bots_ms_per_frame"], () => MatchBench.MeasureFighting(frames, seed, FrameTime) is { } ms
+                ? [new BenchFigure("match_pilot_and_15_fighting_bots_ms_per_frame", ms, "ms", TargetFightingMsPerFrame)] : null),
+            new(["match_interface_walk_ms_per_frame", "match_interface_walk_bytes_per_frame"],
+                () => InterfaceBench.Measure(frames / 2, seed, FrameTime) is { } walk
+                    ?
+                    [
+                        new BenchFigure("match_interface_walk_ms_per_frame", walk.MsPerFrame, "ms", InterfaceBench.TargetMsPerFrame),
+                        new BenchFigure("match_interface_walk_bytes_per_frame", walk.BytesPerFrame, "bytes", InterfaceBench.TargetBytesPerFrame),
+                    ]
+                    : null),
+            new(["navigation_path_query_us", "navigation_local_rebuild_80x20x80_ms", "navigation_whole_planet_build_ms"],
+                () => NavigationBench.Measure(frames / 2, Math.Max(10, frames / 60), seed) is { } navigation
+                    ?
+                    [
+                        new BenchFigure("navigation_path_query_us", navigation.PathMicroseconds, "us", NavigationBench.TargetPathMicroseconds),
+                        new BenchFigure("navigation_local_rebuild_80x20x80_ms", navigation.LocalRebuildMs, "ms", NavigationBench.TargetLocalRebuildMs),
+                        new BenchFigure("navigation_whole_planet_build_ms", navigation.PlanetBuildMs, "ms", TargetSurfaceBuildMs),
+                    ]
+                    : null),
+        };
+        foreach (MapData map in GameTables.Shipped.MapDatabase.Maps)
+        {
+            string id = map.MapID;
+            groups.Add(new([$"match_{id}_ms_per_frame", $"match_{id}_p99_ms", $"match_{id}_bytes_per_frame", $"match_{id}_speed_factor"],
+                () => MapMatchBench.Measure(map, frames, seed, FrameTime) is { } f
+                    ?
+                    [
+                        new BenchFigure($"match_{id}_ms_per_frame", f.MeanMs, "ms", MapMatchBench.TargetMeanMs),
+                        new BenchFigure($"match_{id}_p99_ms", f.P99Ms, "ms", MapMatchBench.TargetP99Ms),
+                        new BenchFigure($"match_{id}_bytes_per_frame", f.BytesPerFrame, "bytes", MapMatchBench.TargetBytesPerFrame),
+                        new BenchFigure($"match_{id}_speed_factor", f.SpeedFactor, "x", MapMatchBench.TargetSpeedFactor, AtLeast: true),
+                    ]
+                    : null));
+        }
+        groups.Add(new(WindowBench.RenderNames, () => WindowBench.MeasureRender(quick ? frames : WindowBench.FullRenderFrames, seed)));
+        groups.Add(new([WindowBench.StartName], () => [WindowBench.MeasureStart(quick ? 1 : WindowBench.FullStarts, seed)]));
+        groups.Add(new(MemoryBench.Names, () => MemoryBench.Measure(seed)));
+        return groups.ToArray();
+    }
+
+    private static bool IsSelected(string name, IReadOnlyList<string> only) =>
+        only.Count == 0 || only.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>The groups that hold a selected figure; false (and why) when a prefix names no figure.</summary>
+    private static bool SelectedGroups(FigureGroup[] groups, IReadOnlyList<string> only, TextWriter error, out FigureGroup[] selected)
+    {
+        selected = groups.Where(g => g.Names.Any(n => IsSelected(n, only))).ToArray();
+        foreach (string prefix in only)
+        {
+            if (!groups.Any(g => g.Names.Any(n => n.StartsWith(prefix, StringComparison.Ordinal))))
+            {
+                error.WriteLine($"no figure's name starts with '{prefix}' (--only); the figures are:");
+                foreach (string name in groups.SelectMany(g => g.Names))
+                    error.WriteLine("  " + name);
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static BenchFigure[]? MeasureDispatch(int frames, int seed)
     {
         using var host = new GameHost(new GameHostOptions { Seed = seed });
         var random = new GameRandom(host.Seed);
@@ -110,41 +219,13 @@ public static class BenchCommand
         {
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"bench: expected {ObjectCount * (long)frames} update calls, saw {calls}, with {host.ExceptionCount} exceptions; no figures written"));
-            return 1;
+            return null;
         }
-
-        if (MedianPhysicsStepMs(frames / 2, host.Seed) is not { } physicsStepMs)
-            return 1;
-        if (MedianGroupRebuildMs(host.Seed) is not { } groupRebuildMs)
-            return 1;
-        if (MatchBench.Measure(frames / 2, host.Seed, FrameTime) is not { } match)
-            return 1;
-        if (MatchBench.MeasureFighting(frames, host.Seed, FrameTime) is not { } fightingMs)
-            return 1;
-        if (InterfaceBench.Measure(frames / 2, host.Seed, FrameTime) is not { } interfaceWalk)
-            return 1;
-        if (NavigationBench.Measure(frames / 2, Math.Max(10, frames / 60), host.Seed) is not { } navigation)
-            return 1;
-
-        var figures = new[]
-        {
-            new Figure("update_dispatch_1000_ms_per_frame", elapsed.TotalMilliseconds / frames, "ms", TargetMsPerFrame),
-            new Figure("update_dispatch_1000_bytes_per_frame", (double)bytes / frames, "bytes", TargetBytesPerFrame),
-            new Figure("physics_step_812_tiles_20_bodies_ms", physicsStepMs, "ms", TargetPhysicsStepMs),
-            new Figure("planet_group_rebuild_on_break_ms", groupRebuildMs, "ms", TargetGroupRebuildMs),
-            new Figure("match_16_idle_characters_ms_per_frame", match.MsPerFrame, "ms", TargetMatchMsPerFrame),
-            new Figure("match_16_idle_characters_bytes_per_frame", match.BytesPerFrame, "bytes", TargetBytesPerFrame),
-            new Figure("match_pilot_and_15_fighting_bots_ms_per_frame", fightingMs, "ms", TargetFightingMsPerFrame),
-            new Figure("match_interface_walk_ms_per_frame", interfaceWalk.MsPerFrame, "ms", InterfaceBench.TargetMsPerFrame),
-            new Figure("match_interface_walk_bytes_per_frame", interfaceWalk.BytesPerFrame, "bytes", InterfaceBench.TargetBytesPerFrame),
-            new Figure("navigation_path_query_us", navigation.PathMicroseconds, "us", NavigationBench.TargetPathMicroseconds),
-            new Figure("navigation_local_rebuild_80x20x80_ms", navigation.LocalRebuildMs, "ms", NavigationBench.TargetLocalRebuildMs),
-            new Figure("navigation_whole_planet_build_ms", navigation.PlanetBuildMs, "ms", TargetSurfaceBuildMs),
-        };
-        foreach (Figure figure in figures)
-            Console.Out.WriteLine(figure.ToJson());
-        WriteTable(figures, warmUpFrames, frames, host.Seed);
-        return 0;
+        return
+        [
+            new BenchFigure("update_dispatch_1000_ms_per_frame", elapsed.TotalMilliseconds / frames, "ms", TargetMsPerFrame),
+            new BenchFigure("update_dispatch_1000_bytes_per_frame", (double)bytes / frames, "bytes", TargetBytesPerFrame),
+        ];
     }
 
     private static void BuildScene(GameRandom random, List<BenchMover> movers)
@@ -278,24 +359,23 @@ public static class BenchCommand
         return total;
     }
 
-    private static void WriteTable(Figure[] figures, int warmUpFrames, int frames, int seed)
+    private static void WriteTable(TextWriter err, List<BenchFigure> figures, int frames, int seed)
     {
-        TextWriter err = Console.Error;
         err.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench: {ObjectCount} objects on the update dispatcher, {warmUpFrames} warm-up + {frames} measured frames of {FrameTime * 1000:0.###} ms, seed {seed}"));
-        err.WriteLine($"{"figure",-40} {"value",12} {"target",10}  unit");
-        foreach (Figure f in figures)
-        {
-            string verdict = f.Value <= f.Target ? "" : "  over target";
-            err.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{f.Name,-40} {f.Value,12:0.0000} {f.Target,10:0.####}  {f.Unit}{verdict}"));
-        }
+            $"bench: {frames} measured frames of {FrameTime * 1000:0.###} ms per scenario after a warm-up, seed {seed}"));
+        err.WriteLine($"{"figure",-48} {"value",12} {"target",10}  unit");
+        foreach (BenchFigure f in figures)
+            err.WriteLine(f.ToTableRow());
     }
 
-    private readonly record struct Figure(string Name, double Value, string Unit, double Target)
+    /// <summary>Passes on warnings and errors only.</summary>
+    private sealed class WarningSink(ILogSink inner) : ILogSink
     {
-        public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-            $"{{\"name\":\"{Name}\",\"value\":{Math.Round(Value, 6):0.######},\"unit\":\"{Unit}\",\"target\":{Target:0.######}}}");
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Warning)
+                inner.Write(entry);
+        }
     }
 
     /// <summary>Times each run of the wrapped fixed-step service.</summary>

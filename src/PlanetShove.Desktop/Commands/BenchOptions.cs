@@ -8,4 +8,7 @@ public sealed class BenchOptions
 
     /// <summary>Seed of the host and of the objects' scattering; null picks one from the clock.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Prefixes of the figures' names to measure; empty measures every figure.</summary>
+    public IReadOnlyList<string> Only { get; init; } = [];
 }
