@@ -72,4 +72,69 @@ public sealed class GameActionTests
         Assert.Equal(["first 3", "third 3"], calls);
         Assert.Contains(log.Messages(PlanetShove.Platform.Diagnostics.LogLevel.Error), m => m.Contains("handler failed"));
     }
+
+    // The list keeps spare room and reuses arrays; whatever the order of adds and removes, inside
+    // invocations and nested ones, each call must see what a fresh copy of the list per change gives.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ChangesDuringNestedInvocations_MatchAListCopiedOnEveryChange(int seed)
+    {
+        var random = new Random(seed);
+        var action = new GameAction();
+        Action[] model = [];
+        var seen = new List<string>();
+        var expected = new List<string>();
+        var handlers = new Action[6];
+        int depth = 0;
+        for (int h = 0; h < handlers.Length; h++)
+        {
+            int id = h;
+            handlers[h] = () =>
+            {
+                seen.Add($"{id}@{depth}");
+                Step();
+            };
+        }
+
+        void Step()
+        {
+            int roll = random.Next(3);
+            Action handler = handlers[random.Next(handlers.Length)];
+            if (roll == 0)
+            {
+                action += handler;
+                model = [.. model, handler];
+            }
+            else if (roll == 1 || depth >= 3 || model.Length > 8)
+            {
+                action -= handler;
+                int at = Array.LastIndexOf(model, handler);
+                if (at >= 0)
+                    model = [.. model[..at], .. model[(at + 1)..]];
+            }
+            else
+            {
+                // The model's calls are what this invocation must run: the list as it is now.
+                Action[] snapshot = model;
+                depth++;
+                int mark = expected.Count;
+                foreach (Action a in snapshot)
+                    expected.Add($"{Array.IndexOf(handlers, a)}@{depth}");
+                int before = seen.Count;
+                action.Invoke();
+                depth--;
+                // Nested calls interleave; compare only this level's own entries.
+                Assert.Equal(expected.Skip(mark).Take(snapshot.Length),
+                    seen.Skip(before).Where(e => e.EndsWith($"@{depth + 1}", StringComparison.Ordinal)).Take(snapshot.Length));
+                expected.RemoveRange(mark, expected.Count - mark);
+            }
+            Assert.Equal(model.Length, action.Count);
+        }
+
+        for (int i = 0; i < 400; i++)
+            Step();
+    }
 }
