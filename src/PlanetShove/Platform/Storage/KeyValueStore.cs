@@ -181,6 +181,11 @@ public sealed class KeyValueStore
         {
             return exception.Message;
         }
+        catch (InvalidOperationException exception)
+        {
+            // Well-formed JSON whose text escapes spell half a UTF-16 character: no string can hold it.
+            return exception.Message;
+        }
     }
 
     private static bool TryReadValue(JsonElement element, out StoredValue stored)

@@ -114,6 +114,8 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("int too large", """{"entries":{"VibrationOn":{"int":4294967296}}}""")]
     [InlineData("int with fraction", """{"entries":{"VibrationOn":{"int":1.5}}}""")]
     [InlineData("string as number", """{"entries":{"GameStyle":{"string":3}}}""")]
+    [InlineData("half a character in a text", """{"entries":{"GameStyle":{"string":"dark\uD800"}}}""")]
+    [InlineData("half a character in a key", """{"entries":{"\uDC00":{"int":1}}}""")]
     public void CorruptFile_IsMovedAside_WithOneWarning_AndTheStoreStartsEmpty(string fault, string content)
     {
         File.WriteAllText(StorePath, content);
