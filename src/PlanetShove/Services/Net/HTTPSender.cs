@@ -3,6 +3,7 @@ using System.Text;
 using PlanetShove.Core;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Net;
+using PlanetShove.Platform.Storage;
 using PlanetShove.Platform.Time;
 using PlanetShove.Services.Config;
 
@@ -11,7 +12,8 @@ namespace PlanetShove.Services.Net;
 /// <summary>
 /// A persistent outbox of HTTP requests: every request is stored under "storage" until it gets through, a
 /// failed one is retried a few times at once, and <see cref="ResendAll"/> tries the stored ones again
-/// within their attempt budgets, also on a later run.
+/// within their attempt budgets, also on a later run. A stored outbox that cannot be read is kept as
+/// <see cref="BadOutboxFileName"/> in the data folder, with one warning, and the outbox starts empty.
 /// </summary>
 public sealed class HTTPSender : Singleton<HTTPSender>
 {
@@ -20,6 +22,9 @@ public sealed class HTTPSender : Singleton<HTTPSender>
 
     /// <summary>Name of the parameter whose value a POST sends as its raw body.</summary>
     public const string JsonParameter = "__json__";
+
+    /// <summary>File in the data folder that keeps the text of a stored outbox that could not be read.</summary>
+    public const string BadOutboxFileName = "http-outbox.json.bad";
 
     private const string StorageKey = "storage";
     private const int AutomaticTries = 3;
@@ -186,13 +191,34 @@ public sealed class HTTPSender : Singleton<HTTPSender>
 
     private void RestoreFromStorage()
     {
-        if (HttpOutboxJson.TryRead(Storage, out HTTPRequestContainer? stored, out string? problem))
+        string text = Storage;
+        if (HttpOutboxJson.TryRead(text, out HTTPRequestContainer? stored, out string? problem))
         {
             _container = stored;
             return;
         }
-        Log.Warning("HTTPSender: the stored outbox is unreadable (" + problem + "); starting with an empty one.");
+        Log.Warning("HTTPSender: the stored outbox is unreadable (" + problem + "); " + KeepAside(text) + "starting with an empty one.");
         _container = new HTTPRequestContainer();
         UpdateStorage();
+    }
+
+    /// <summary>
+    /// Writes an unreadable outbox's text to <see cref="BadOutboxFileName"/> beside the store's file, replacing
+    /// an older one, before the empty outbox overwrites it; says what became of it, for the warning.
+    /// </summary>
+    private static string KeepAside(string text)
+    {
+        if (Prefs.Store.DataDirectory is not { } folder)
+            return "";
+        string path = Path.Combine(folder, BadOutboxFileName);
+        try
+        {
+            File.WriteAllText(path, text);
+            return "kept it as " + path + ", ";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return "it could not be kept aside (" + exception.Message + "), ";
+        }
     }
 }

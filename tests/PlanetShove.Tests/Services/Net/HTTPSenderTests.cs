@@ -262,7 +262,7 @@ public sealed class HTTPSenderTests : IDisposable
     [InlineData("{\"Requests\":[{\"NumberAttempts\":3,\"Method\":7,\"URI\":\"http://x/\",\"ParameterKeys\":[],\"ParameterValues\":[],\"ParameterHeaderKeys\":[],\"ParameterHeaderValues\":[]}]}")]
     [InlineData("{\"Requests\":[{\"NumberAttempts\":3,\"Method\":0,\"URI\":\"http://x/\",\"ParameterKeys\":[\"a\",\"b\"],\"ParameterValues\":[\"1\"],\"ParameterHeaderKeys\":[],\"ParameterHeaderValues\":[]}]}")]
     [InlineData("{\"Requests\":[{\"NumberAttempts\":3,\"Method\":0,\"URI\":null,\"ParameterKeys\":[],\"ParameterValues\":[],\"ParameterHeaderKeys\":[],\"ParameterHeaderValues\":[]}]}")]
-    public void ACorruptStoredOutbox_GivesOneWarning_AndAnEmptyOutbox(string stored)
+    public void ACorruptStoredOutbox_GivesOneWarning_IsKeptAside_AndAnEmptyOutbox(string stored)
     {
         Prefs.SetString("storage", stored);
 
@@ -272,5 +272,6 @@ public sealed class HTTPSenderTests : IDisposable
         Assert.Empty(Sender.Pending);
         Assert.Empty(Sent);
         Assert.Equal(EmptyOutbox, StoredOnDisk());
+        Assert.Equal(stored, File.ReadAllText(folder.File(HTTPSender.BadOutboxFileName)));
     }
 }
