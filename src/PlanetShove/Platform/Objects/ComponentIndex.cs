@@ -19,7 +19,7 @@ internal sealed class ComponentIndex
         }
     }
 
-    /// <summary>Called when any component is destroyed; lists drop their dead entries on their next read.</summary>
+    /// <summary>Called when any component is destroyed; lists drop their dead entries on their next read or addition.</summary>
     public void MarkDirty()
     {
         foreach (KeyValuePair<Type, ITrackedList> pair in lists)
@@ -48,16 +48,26 @@ internal sealed class ComponentIndex
         {
             get
             {
-                if (dirty)
-                {
-                    items.RemoveAll(static c => c.IsDestroyed);
-                    dirty = false;
-                }
+                DropDead();
                 return items;
             }
         }
 
-        public void Add(Component component) => items.Add((T)component);
+        // Also before an addition: where nothing reads the list (a headless run has no renderer), the dead
+        // would otherwise pile up, each holding its whole destroyed object tree.
+        public void Add(Component component)
+        {
+            DropDead();
+            items.Add((T)component);
+        }
+
+        private void DropDead()
+        {
+            if (!dirty)
+                return;
+            items.RemoveAll(static c => c.IsDestroyed);
+            dirty = false;
+        }
 
         public void MarkDirty() => dirty = true;
     }

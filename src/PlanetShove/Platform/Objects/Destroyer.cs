@@ -90,11 +90,7 @@ internal sealed class ObjectRegistry
     {
         get
         {
-            if (dirty)
-            {
-                all.RemoveAll(static g => g.IsDestroyed);
-                dirty = false;
-            }
+            DropDead();
             return all;
         }
     }
@@ -103,8 +99,18 @@ internal sealed class ObjectRegistry
 
     public long Register(GameObject go)
     {
+        // A run that never reads the list (headless, no lookups by name) must not keep every destroyed object.
+        DropDead();
         all.Add(go);
         return nextIndex++;
+    }
+
+    private void DropDead()
+    {
+        if (!dirty)
+            return;
+        all.RemoveAll(static g => g.IsDestroyed);
+        dirty = false;
     }
 
     public void MarkDirty() => dirty = true;
