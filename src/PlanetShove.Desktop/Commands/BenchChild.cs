@@ -40,7 +40,8 @@ internal static class BenchChild
     /// <paramref name="onLine"/> (with the process, whose files in /proc can be read there and then) as it
     /// comes; past <paramref name="limit"/> its whole process tree is ended.
     /// </summary>
-    public static Outcome Run(string program, IEnumerable<string> arguments, TimeSpan limit, Action<Process, string> onLine)
+    public static Outcome Run(string program, IEnumerable<string> arguments, TimeSpan limit, Action<Process, string> onLine,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -51,6 +52,8 @@ internal static class BenchChild
         };
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         var tail = new Queue<string>();
         using var process = new Process { StartInfo = start };
         void Receive(string? line)

@@ -63,6 +63,8 @@ public static class PlayCommand
                 loop = new LoopPilot();
                 host.InputServices.Add(loop);
             }
+            if (BenchBots.FromEnvironment() is { } bots)
+                host.InputServices.Add(bots);
             SceneManager.LoadSceneAsync(GameScenes.Boot);
 
             int code;

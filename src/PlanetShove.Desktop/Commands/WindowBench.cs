@@ -43,9 +43,11 @@ internal static partial class WindowBench
         if (Unavailable() is { } why)
             return MissingRender(why, failed: false);
         double? mean = null, p99 = null;
+        bool fullField = false;
         BenchChild.Outcome outcome = RunWindow(["--size", Size, "--map", Map, "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--seed", seed.ToString(CultureInfo.InvariantCulture)], TimeSpan.FromSeconds(60 + frames * 0.25), line =>
         {
+            fullField |= line.Contains($"{BenchBots.EnvironmentVariable}: {MapMatchBench.Bots} bots in this match", StringComparison.Ordinal);
             if (MatchFrames().Match(line) is { Success: true } m)
             {
                 mean = double.Parse(m.Groups["mean"].Value, CultureInfo.InvariantCulture);
@@ -54,6 +56,8 @@ internal static partial class WindowBench
         });
         if (outcome.ExitCode != 0)
             return MissingRender($"the window run {Ended(outcome)}: {outcome.Tail}", failed: true);
+        if (!fullField)
+            return MissingRender($"the window's match was not given {MapMatchBench.Bots} bots: {outcome.Tail}", failed: true);
         if (mean is null || p99 is null)
             return MissingRender($"the window run logged no frame times of {MatchScene} in {frames} frames: {outcome.Tail}", failed: true);
         return
@@ -109,7 +113,9 @@ internal static partial class WindowBench
             all.AddRange(self);
             all.AddRange(arguments);
             all.AddRange(["--data-dir", data, "--offline"]);
-            return BenchChild.Run(BenchChild.FindOnPath("xvfb-run")!, all, limit, (_, line) => onLine(line));
+            // The same field as the headless matches: the pilot and fifteen bots on every map.
+            var environment = new Dictionary<string, string> { [BenchBots.EnvironmentVariable] = MapMatchBench.Bots.ToString(CultureInfo.InvariantCulture) };
+            return BenchChild.Run(BenchChild.FindOnPath("xvfb-run")!, all, limit, (_, line) => onLine(line), environment);
         }
         finally
         {

@@ -91,6 +91,19 @@ public class BenchCommandTests
         }
     }
 
+    // The only check that the window figures still read what a --frames run logs; about 20 s under Xvfb.
+    [XvfbFact]
+    public void Bench_Quick_UnderXvfb_MeasuresTheWindowsMatchAndStart()
+    {
+        var (exitCode, stdout, all) = RunBench([], "--quick", "--seed", "7", "--only", "render_", "--only", "start_");
+
+        Assert.True(exitCode == 0, $"bench exited with {exitCode}\n{all}");
+        var figures = ParseFigures(stdout);
+        Assert.Equal(new string?[] { "render_Meadow_540x960_ms_per_frame", "render_Meadow_540x960_p99_ms", "start_to_main_menu_ms" },
+            figures.Select(f => f.Name).ToArray());
+        Assert.All(figures, f => Assert.True(f.Value > 0 && f.Reason is null, f.Line));
+    }
+
     private sealed record Figure(string Line, string? Name, double? Value, string? Unit, double Target, bool AtLeast, string? Reason);
 
     private static Figure[] ParseFigures(string stdout) =>
