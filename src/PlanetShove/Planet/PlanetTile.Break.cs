@@ -28,7 +28,15 @@ public sealed partial class PlanetTile
     internal float totalTime;
     internal bool isShaking;
     private Action<PlanetTile>? callback;
+    private Action? update;
     private bool registered;
+
+    // Taken while a break throws its victims and put back after, so a throw that breaks another tile
+    // meanwhile gets lists of its own.
+    [ThreadStatic]
+    private static List<Collider>? spareVictims;
+    [ThreadStatic]
+    private static HashSet<Rigidbody>? sparePushed;
 
     private void PrepareBreak(float _delay, Action<PlanetTile>? _callback)
     {
@@ -132,18 +140,32 @@ public sealed partial class PlanetTile
     {
         Vector3 here = transform.position;
         Vector3 centre = transform.root.position;
-        var pushed = new HashSet<Rigidbody>(ReferenceEqualityComparer.Instance);
-        foreach (Collider victim in Physics.OverlapSphere(here, m_victimsRadius, m_victimsMask, QueryTriggerInteraction.Ignore))
+        List<Collider> victims = spareVictims ?? [];
+        HashSet<Rigidbody> pushed = sparePushed ?? new HashSet<Rigidbody>(ReferenceEqualityComparer.Instance);
+        spareVictims = null;
+        sparePushed = null;
+        try
         {
-            Rigidbody? body = victim.attachedRigidbody;
-            if (body == null || !pushed.Add(body))
-                continue;
-            Vector3 impulse = VictimPush.Impulse(body.position, here, centre);
-            PhysicalBody? pushable = victim.GetComponentInParent<PhysicalBody>();
-            if (pushable != null)
-                pushable.PushObject(impulse, KillMethod.suicide, null);
-            else
-                body.AddForce(impulse, ForceMode.Impulse);
+            Physics.OverlapSphere(here, m_victimsRadius, victims, m_victimsMask, QueryTriggerInteraction.Ignore);
+            foreach (Collider victim in victims)
+            {
+                Rigidbody? body = victim.attachedRigidbody;
+                if (body == null || !pushed.Add(body))
+                    continue;
+                Vector3 impulse = VictimPush.Impulse(body.position, here, centre);
+                PhysicalBody? pushable = victim.GetComponentInParent<PhysicalBody>();
+                if (pushable != null)
+                    pushable.PushObject(impulse, KillMethod.suicide, null);
+                else
+                    body.AddForce(impulse, ForceMode.Impulse);
+            }
+        }
+        finally
+        {
+            victims.Clear();
+            pushed.Clear();
+            spareVictims = victims;
+            sparePushed = pushed;
         }
     }
 
@@ -154,7 +176,7 @@ public sealed partial class PlanetTile
         UpdateManager? updates = UpdateManager.Instance;
         if (updates == null)
             return;
-        updates.OnUpdateAction += MyUpdate;
+        updates.OnUpdateAction += update ??= MyUpdate;
         registered = true;
     }
 
@@ -164,7 +186,7 @@ public sealed partial class PlanetTile
             return;
         registered = false;
         UpdateManager? updates = UpdateManager.Instance;
-        if (updates != null)
-            updates.OnUpdateAction -= MyUpdate;
+        if (updates != null && update is not null)
+            updates.OnUpdateAction -= update;
     }
 }

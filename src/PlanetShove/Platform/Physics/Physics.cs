@@ -45,6 +45,17 @@ public static class Physics
         return CopyOut(found, results);
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every collider that overlaps the sphere,
+    /// in creation order, as <see cref="OverlapSphere(Vector3, float, int, QueryTriggerInteraction)"/> returns them.</summary>
+    /// <remarks>For per-frame queries: the caller's list keeps its room, so a query allocates nothing.</remarks>
+    public static void OverlapSphere(Vector3 position, float radius, List<Collider> results, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        PhysicsWorld.ForCurrentHost().OverlapSphere(position, radius, layerMask, HitsTriggers(queryTriggerInteraction), results);
+    }
+
     /// <summary>Every collider that overlaps the unrotated box.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) =>
         OverlapBox(center, halfExtents, Quaternion.Identity);

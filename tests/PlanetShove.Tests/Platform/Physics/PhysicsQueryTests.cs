@@ -128,6 +128,20 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void OverlapSphereIntoAList_ReplacesItsContent_WithWhatTheArrayFormReturns()
+    {
+        var results = new List<Collider> { StaticBox("Stale", new Vector3(40f, 0f, 0f), Vector3.One) };
+        PhysicsApi.OverlapSphere(new Vector3(1f, 1f, 0f), 5f, results, LayerMask.GetMask("Default", "Zone"));
+        Assert.Equal(Names(PhysicsApi.OverlapSphere(new Vector3(1f, 1f, 0f), 5f, LayerMask.GetMask("Default", "Zone"))), Names(results));
+
+        // No room limit: everything in reach, in creation order.
+        PhysicsApi.OverlapSphere(new Vector3(1f, 1f, 0f), 5f, results);
+        Assert.Equal(Names(PhysicsApi.OverlapSphere(new Vector3(1f, 1f, 0f), 5f)), Names(results));
+        PhysicsApi.OverlapSphere(new Vector3(1f, 1f, 0f), 0f, results);
+        Assert.Empty(results);
+    }
+
+    [Fact]
     public void Queries_SeeACollider_MadeOrDisabledInTheSameFrame()
     {
         BoxCollider wall = StaticBox("Wall", new Vector3(-3f, 1f, 0f), Vector3.One);
