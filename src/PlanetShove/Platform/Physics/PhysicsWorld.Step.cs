@@ -187,22 +187,37 @@ internal sealed partial class PhysicsWorld
             Send(bodyObject, other);
     }
 
+    // The receivers of one enter, taken for its delivery and put back after (a handler's own queries get another list).
+    [ThreadStatic]
+    private static List<Behaviour>? spareReceivers;
+
     private static void Send(GameObject target, Collider other)
     {
         if (!target || !target.activeInHierarchy)
             return;
-        foreach (Behaviour b in target.GetComponents<Behaviour>())
+        List<Behaviour> receivers = spareReceivers ?? [];
+        spareReceivers = null;
+        target.CollectOwn(receivers);
+        try
         {
-            if (b is Collider or Rigidbody || !b.IsAwake || !b)
-                continue;
-            try
+            foreach (Behaviour b in receivers)
             {
-                b.OnTriggerEnter(other);
+                if (b is Collider or Rigidbody || !b.IsAwake || !b)
+                    continue;
+                try
+                {
+                    b.OnTriggerEnter(other);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{b.GetType().Name}.OnTriggerEnter on '{target.name}'");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{b.GetType().Name}.OnTriggerEnter on '{target.name}'");
-            }
+        }
+        finally
+        {
+            receivers.Clear();
+            spareReceivers = receivers;
         }
     }
 }
