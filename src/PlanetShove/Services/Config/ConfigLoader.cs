@@ -142,6 +142,12 @@ public sealed class ConfigLoader : Behaviour
             yield break;
         }
 
+        // Measured before the body is decoded: a huge one is refused without being turned into text.
+        if (request.downloadData.Length > GameConfigReader.MaxDocumentBytes)
+        {
+            Log.Warning("Config Loader Invalid Document: " + GameConfigReader.TooLarge(request.downloadData.Length));
+            yield break;
+        }
         string body = request.downloadText;
         if (!GameConfigReader.TryRead(body, out GameConfigUpdate? downloaded, out string? problem))
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 using System.Text.Json;
 
 namespace PlanetShove.Services.Config;
@@ -8,16 +9,38 @@ namespace PlanetShove.Services.Config;
 /// right types. Whatever the server sends instead (an error page, a cut-off body, a number where a name
 /// belongs) is refused as a whole, so a broken download never applies half a configuration.
 /// </summary>
-/// <remarks>Key names are case-sensitive; unknown keys are ignored; a JSON null counts as an absent key.</remarks>
+/// <remarks>Key names are case-sensitive; unknown keys are ignored; a JSON null counts as an absent key.
+/// A document is small: at most <see cref="MaxDocumentBytes"/> bytes of UTF-8, nested at most
+/// <see cref="MaxDepth"/> deep, its names (variant, style) at most <see cref="MaxNameLength"/> characters.
+/// Anything larger is refused as a whole (the size before anything is parsed), so what a server sends
+/// cannot grow the key-value store (which keeps the document) or the memory the read takes.</remarks>
 internal static class GameConfigReader
 {
+    /// <summary>Largest document read, in bytes of UTF-8 (a real one is a few hundred).</summary>
+    public const int MaxDocumentBytes = 64 * 1024;
+
+    /// <summary>Deepest nesting read: the document, its variants list and a variant are three levels.</summary>
+    public const int MaxDepth = 16;
+
+    /// <summary>Longest variant or style name applied.</summary>
+    public const int MaxNameLength = 256;
+
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = MaxDepth };
+
     public static bool TryRead(string text, [NotNullWhen(true)] out GameConfigUpdate? document,
         [NotNullWhen(false)] out string? problem)
     {
         document = null;
+        // Every character takes at least one byte: a text longer than the limit is not counted through.
+        long bytes = text.Length > MaxDocumentBytes ? text.Length : Encoding.UTF8.GetByteCount(text);
+        if (bytes > MaxDocumentBytes)
+        {
+            problem = TooLarge(bytes);
+            return false;
+        }
         try
         {
-            using JsonDocument json = JsonDocument.Parse(text);
+            using JsonDocument json = JsonDocument.Parse(text, Options);
             if (json.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "the body is not a JSON object";
@@ -33,6 +56,12 @@ internal static class GameConfigReader
         catch (JsonException exception)
         {
             problem = "the body is not valid JSON (" + exception.Message + ")";
+            return false;
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException)
+        {
+            // Half a UTF-16 character: spelled by an escape in a JSON text, or in the text handed in.
+            problem = "the body holds a text no string can hold (" + exception.Message + ")";
             return false;
         }
     }
@@ -78,14 +107,14 @@ internal static class GameConfigReader
                         return NotAnInteger(where, member.Name);
                     break;
                 case "ABTestVariant":
-                    if (value.ValueKind != JsonValueKind.String)
-                        return NotAString(where, member.Name);
-                    into.ABTestVariant = value.GetString()!;
+                    if (!TryName(value, out string? variant))
+                        return NotAName(where, member.Name);
+                    into.ABTestVariant = variant;
                     break;
                 case "GameStyle":
-                    if (value.ValueKind != JsonValueKind.String)
-                        return NotAString(where, member.Name);
-                    into.GameStyle = value.GetString();
+                    if (!TryName(value, out string? style))
+                        return NotAName(where, member.Name);
+                    into.GameStyle = style;
                     break;
             }
         }
@@ -98,7 +127,17 @@ internal static class GameConfigReader
         return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out number);
     }
 
+    private static bool TryName(JsonElement value, [NotNullWhen(true)] out string? name)
+    {
+        name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        return name is { Length: <= MaxNameLength };
+    }
+
+    /// <summary>Why a document of <paramref name="bytes"/> bytes is refused.</summary>
+    public static string TooLarge(long bytes) =>
+        $"the body has at least {bytes} bytes; a configuration document has at most {MaxDocumentBytes}";
+
     private static string NotAnInteger(string where, string key) => $"{where}\"{key}\" is not a 32-bit integer";
 
-    private static string NotAString(string where, string key) => $"{where}\"{key}\" is not a string";
+    private static string NotAName(string where, string key) => $"{where}\"{key}\" is not a string of at most {MaxNameLength} characters";
 }
