@@ -125,7 +125,7 @@ public sealed class NotificationCenter
     /// <summary>
     /// Takes the notifications whose time has come by <paramref name="now"/> (local time), soonest first, each
     /// with the fire time it came due at. One-off notifications leave the schedule; repeating ones move on to
-    /// their first firing after <paramref name="now"/>.
+    /// their first firing after <paramref name="now"/> (or leave too, when that lies past the calendar's end).
     /// </summary>
     public IReadOnlyList<ScheduledNotification> TakeDue(DateTime now)
     {
@@ -137,20 +137,29 @@ public sealed class NotificationCenter
             if (n.fireTime > now)
                 continue;
             due.Add(entry);
-            if (n.repeatInterval is { } interval && interval > TimeSpan.Zero)
-            {
-                long missed = (now - n.fireTime).Ticks / interval.Ticks + 1;
-                scheduled[i] = entry with { notification = n with { fireTime = n.fireTime + TimeSpan.FromTicks(interval.Ticks * missed) } };
-            }
+            if (n.repeatInterval is { } interval && interval > TimeSpan.Zero
+                && NextFiring(n.fireTime, interval, now) is { } next)
+                scheduled[i] = entry with { notification = n with { fireTime = next } };
             else
-            {
                 scheduled.RemoveAt(i);
-            }
         }
         if (due.Count == 0)
             return due;
         Save();
         return due.OrderBy(s => s.notification.fireTime).ThenBy(s => s.id).ToArray();
+    }
+
+    /// <summary>
+    /// The first firing after <paramref name="now"/> of a notification first due at <paramref name="fireTime"/>,
+    /// or null when that lies past the calendar's last day: such a notification has fired for the last time.
+    /// </summary>
+    private static DateTime? NextFiring(DateTime fireTime, TimeSpan interval, DateTime now)
+    {
+        long missed = (now - fireTime).Ticks / interval.Ticks + 1;
+        long room = DateTime.MaxValue.Ticks - fireTime.Ticks;
+        if (missed > room / interval.Ticks)
+            return null;
+        return fireTime.AddTicks(interval.Ticks * missed);
     }
 
     /// <summary>Forgets the current service, so the next use opens it again.</summary>

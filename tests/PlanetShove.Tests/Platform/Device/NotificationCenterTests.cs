@@ -50,6 +50,31 @@ public sealed class NotificationCenterTests : IDisposable
         Assert.Single(log.Messages(LogLevel.Warning));
     }
 
+    /// <summary>Schedules that read as valid but hold the extremes a damaged or edited file can hold.</summary>
+    [Theory]
+    [InlineData("0001-01-02T00:00:00+00:00", 1.0)]             // one second apart since the first year
+    [InlineData("2020-01-01T00:00:00+00:00", 4.0e11)]          // the next firing would pass the last year
+    [InlineData("9999-12-31T00:00:00+00:00", 86400.0)]         // not due before the end of the calendar
+    [InlineData("2020-01-01T00:00:00+00:00", 1.0e-9)]          // a repeat shorter than the clock's tick
+    public void ExtremeSchedules_AreTakenWhenDue_WithoutThrowing(string fireTime, double repeatSeconds)
+    {
+        string entry = "{\"id\":1,\"channel\":\"game_channel_id\",\"title\":\"t\",\"text\":\"x\",\"fireTime\":\"" + fireTime
+                       + "\",\"smallIcon\":\"s\",\"largeIcon\":\"l\",\"repeatSeconds\":" + repeatSeconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "}";
+        File.WriteAllText(FilePath, "{\"nextId\":2,\"channels\":[{\"id\":\"game_channel_id\",\"name\":\"Game\",\"description\":\"\",\"importance\":3}],\"scheduled\":[" + entry + "]}");
+        var center = new NotificationCenter(folder.Path);
+        Assert.Single(center.GetScheduledNotifications());
+
+        var now = new DateTime(2026, 3, 10, 12, 0, 0);
+        IReadOnlyList<ScheduledNotification> due = center.TakeDue(now);
+        IReadOnlyList<ScheduledNotification> again = center.TakeDue(now);
+
+        Assert.Equal(fireTime.StartsWith("9999", StringComparison.Ordinal) ? 0 : 1, due.Count);
+        Assert.Empty(again);
+        Assert.All(center.GetScheduledNotifications(), s => Assert.True(s.notification.fireTime > now));
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void TakeDue_RemovesOneOffs_AndMovesRepeatingOnesPastNow()
     {
