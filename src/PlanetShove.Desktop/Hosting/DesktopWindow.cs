@@ -87,6 +87,9 @@ public sealed class DesktopWindow : IDisposable
         // After the pointer: a touch the mouse began this frame is already the mouse's.
         var joystickKeys = new JoystickInput();
         host.InputServices.Add(joystickKeys);
+        WindowAbuse? abuse = WindowAbuse.Requested ? new WindowAbuse(events) : null;
+        if (abuse != null)
+            host.InputServices.Add(abuse);
         if (JoystickPreview.Requested)
             JoystickPreview.Show();
         if (InterfacePreview.Requested)
@@ -109,7 +112,12 @@ public sealed class DesktopWindow : IDisposable
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                     Raylib.ToggleBorderlessWindowed();
 
-                Canvas.screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                // A minimised window may report no size at all: the interface keeps its last layout and
+                // nothing is drawn until the window is back, though the game goes on.
+                bool drawable = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden()
+                    && Raylib.GetRenderWidth() > 0 && Raylib.GetRenderHeight() > 0;
+                if (drawable)
+                    Canvas.screenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = options.FixedStep ? FixedFrameTime : MathF.Min(Raylib.GetFrameTime(), MaximumFrameTime);
                 // The game's key codes are the window system's own, so they pass straight through.
                 Keyboard.BeginFrame();
@@ -121,21 +129,29 @@ public sealed class DesktopWindow : IDisposable
                 }
                 PointerInput.FeedGamepad();
                 // Focus lost and regained are the desktop's pause and resume.
-                Application.ReportFocus(Raylib.IsWindowFocused());
+                Application.ReportFocus(abuse?.FocusOverride ?? Raylib.IsWindowFocused());
                 FeedTyping();
                 host.Tick(dt);
                 audio.Update();
                 phases?.End(FramePhases.Phase.Engine);
 
                 Raylib.BeginDrawing();
-                scene.Draw();
-                phases?.End(FramePhases.Phase.Scene);
-                // The interface flushes its batch itself, so its phase holds its whole submission.
-                ui.Draw();
-                phases?.End(FramePhases.Phase.Interface);
-                if (last && options.Screenshot is { } path && !Screenshot.Save(path))
-                    exitCode = 1;
-                if (pendingShot is { } screenShot)
+                if (drawable)
+                {
+                    scene.Draw();
+                    phases?.End(FramePhases.Phase.Scene);
+                    // The interface flushes its batch itself, so its phase holds its whole submission.
+                    ui.Draw();
+                    phases?.End(FramePhases.Phase.Interface);
+                }
+                if (last && options.Screenshot is { } path)
+                {
+                    if (!drawable)
+                        Log.Error($"No screenshot written to {path}: the window was minimised or had no size at the last frame.");
+                    if (!drawable || !Screenshot.Save(path))
+                        exitCode = 1;
+                }
+                if (drawable && pendingShot is { } screenShot)
                 {
                     pendingShot = null;
                     if (!Screenshot.Save(screenShot))
@@ -165,6 +181,14 @@ public sealed class DesktopWindow : IDisposable
             Application.ReportQuitting();
             host.InputServices.Remove(pointer);
             host.InputServices.Remove(joystickKeys);
+            if (abuse != null)
+                host.InputServices.Remove(abuse);
+        }
+        if (abuse is { Failed: true } or { Done: false })
+        {
+            if (abuse.Done == false)
+                Log.Error("window abuse: the run ended before the script did (it starts a second into a match)");
+            exitCode = 1;
         }
         if (measure)
         {
