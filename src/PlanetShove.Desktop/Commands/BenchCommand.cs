@@ -15,8 +15,10 @@ using PlanetShove.Platform.Time;
 namespace PlanetShove.Desktop.Commands;
 
 /// <summary>
-/// <c>planetshove bench</c>: headless performance figures of the engine paths every match leans on,
-/// one JSON line per figure on standard output and a readable table on standard error.
+/// <c>planetshove bench</c>: performance figures, one JSON line per figure on standard output and a
+/// readable table on standard error. The engine paths every match leans on and whole matches on every map
+/// are measured headless in this process; the window (under Xvfb), the start and memory over many matches
+/// in runs of the executable of their own. <c>--only</c> picks figures by the start of their names.
 /// </summary>
 public static class BenchCommand
 {
@@ -104,9 +106,6 @@ public static class BenchCommand
             Log.RemoveSink(log);
         }
     }
-
-    /// <summary>The names of every figure a run prints, in order.</summary>
-    public static IEnumerable<string> FigureNames() => Groups(QuickFrames, 0, quick: true).SelectMany(g => g.Names);
 
     /// <summary>Figures measured together, with the names they come out as.</summary>
     private sealed record FigureGroup(string[] Names, Func<IEnumerable<BenchFigure>?> Measure);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using PlanetShove.Content.Scenes;
 using PlanetShove.Core;
 using PlanetShove.Data;
@@ -51,7 +52,7 @@ internal static class MapMatchBench
     {
         var samples = new double[frames];
         int measured = 0, matches = 0;
-        long bytes = 0, wallTicks = 0, simulatedFrames = 0;
+        long bytes = 0, wallTicks = 0, simulatedFrames = 0, botFrames = 0;
         bool warm = false;
         while (measured < frames)
         {
@@ -111,7 +112,10 @@ internal static class MapMatchBench
                 host.Tick(frameTime);
                 long end = Stopwatch.GetTimestamp();
                 if (counting)
+                {
                     samples[measured++] = (end - start) * 1000.0 / Stopwatch.Frequency;
+                    botFrames += EnemyManager.Instance?.AliveEnemyCount ?? 0;
+                }
                 matchFrames++;
                 simulatedFrames++;
             }
@@ -122,6 +126,9 @@ internal static class MapMatchBench
                 return Fail(map, $"{host.ExceptionCount} exceptions in match {matches}");
         }
 
+        // Characters fall as a match goes on, so a map's figures follow how long its bots last.
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bench: {map.MapID}: {matches} matches, {(double)botFrames / frames:0.0} of {Bots} bots alive in the average measured frame"));
         Array.Sort(samples);
         double wallSeconds = (double)wallTicks / Stopwatch.Frequency;
         return new Figures(samples.Average(), Percentile(samples, 0.99), (double)bytes / frames,

@@ -13,57 +13,85 @@ namespace PlanetShove.Desktop.Commands;
 /// <summary>
 /// A match on the first map with the player and fifteen bots on the planet, animated, the bots with
 /// their minds (roaming and hunting), the player standing and the crumbling held back so nobody falls
-/// to it: what the characters themselves cost a frame.
+/// to it: what the characters themselves cost a frame, counted only while all sixteen stand.
 /// </summary>
 internal static class MatchBench
 {
     public const int Characters = 16;
     private const int SetUpFrames = 120;
     private const int WarmUpFrames = 300;
+    private const int SettleFrames = 60;
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
-    /// <summary>The figures, or null (and a note on stderr) when the match did not come up with everyone standing.</summary>
+    // The map's towers, meteors and the bots themselves still throw characters off; a match that loses one is
+    // left and the next one (the next seed) begun, up to this many.
+    private const int MaxRuns = 50;
+
+    /// <summary>
+    /// The figures over <paramref name="frames"/> frames after which all sixteen still stood, or null (and a note
+    /// on stderr) when a match did not come up with everyone standing or threw.
+    /// </summary>
     public static (double MsPerFrame, double BytesPerFrame)? Measure(int frames, int seed, float frameTime)
     {
-        using var host = new GameHost(new GameHostOptions { Seed = seed });
-        new GameObject(nameof(UpdateManager)).AddComponent<UpdateManager>();
-        GameplayScene.Build(GameTables.Shipped);
-        host.Tick(frameTime);
-        WorldManager? world = GameSessionManager.Instance?.ActiveWorld;
-        if (world == null)
-            return Fail<(double, double)>("the match scene made no world");
-        // Standing still is what is measured: the planet must not crumble under anyone.
-        if (world.m_destroyer != null)
-            world.m_destroyer.m_startDelay = float.MaxValue;
-        AddBots(world, Characters - 1 - world.BotCount, new GameRandom(seed));
-
-        bool started = false;
-        GameEventManager.Instance!.OnStartGameAction += () => started = true;
-        for (int i = 0; i < SetUpFrames && !started; i++)
-            host.Tick(frameTime);
-        if (!started)
-            return Fail<(double, double)>("the match never started");
-
-        int warmed = 0;
-        long warmStart = Stopwatch.GetTimestamp();
-        while (warmed < WarmUpFrames || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime)
+        long ticks = 0, bytes = 0;
+        int measured = 0;
+        bool warm = false;
+        for (int run = 0; measured < frames; run++)
         {
+            if (run == MaxRuns)
+                return Fail<(double, double)>($"{MaxRuns} matches lost a character before {frames} frames were measured");
+            using var host = new GameHost(new GameHostOptions { Seed = seed + run });
+            new GameObject(nameof(UpdateManager)).AddComponent<UpdateManager>();
+            GameplayScene.Build(GameTables.Shipped);
             host.Tick(frameTime);
-            warmed++;
+            WorldManager? world = GameSessionManager.Instance?.ActiveWorld;
+            if (world == null)
+                return Fail<(double, double)>("the match scene made no world");
+            // Standing still is what is measured: the planet must not crumble under anyone.
+            if (world.m_destroyer != null)
+                world.m_destroyer.m_startDelay = float.MaxValue;
+            AddBots(world, Characters - 1 - world.BotCount, new GameRandom(seed + run));
+
+            bool started = false;
+            GameEventManager.Instance!.OnStartGameAction += () => started = true;
+            for (int i = 0; i < SetUpFrames && !started; i++)
+                host.Tick(frameTime);
+            if (!started)
+                return Fail<(double, double)>("the match never started");
+            if (!AllStanding())
+                return Fail<(double, double)>($"the match started with {EnemyManager.Instance!.AliveEnemyCount + 1} of {Characters} characters");
+
+            int warmed = 0;
+            long warmStart = Stopwatch.GetTimestamp();
+            while (AllStanding() && (warm ? warmed < SettleFrames : warmed < WarmUpFrames || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime))
+            {
+                host.Tick(frameTime);
+                warmed++;
+            }
+            warm = true;
+
+            while (measured < frames)
+            {
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                host.Tick(frameTime);
+                long end = Stopwatch.GetTimestamp();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                if (!AllStanding())
+                    break;
+                ticks += end - start;
+                bytes += allocated;
+                measured++;
+            }
+            if (host.ExceptionCount > 0)
+                return Fail<(double, double)>($"{host.ExceptionCount} exceptions");
         }
-
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-            host.Tick(frameTime);
-        TimeSpan elapsed = Stopwatch.GetElapsedTime(start);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-        int alive = world.m_enemies.childCount + 1;
-        if (host.ExceptionCount > 0 || alive != Characters || GameSessionManager.Instance!.GameIsOver)
-            return Fail<(double, double)>($"{host.ExceptionCount} exceptions, {alive} of {Characters} characters left standing");
-        return (elapsed.TotalMilliseconds / frames, (double)bytes / frames);
+        return (ticks * 1000.0 / Stopwatch.Frequency / frames, (double)bytes / frames);
     }
+
+    /// <summary>The match goes on with the player and every bot alive.</summary>
+    private static bool AllStanding() =>
+        !GameSessionManager.Instance!.GameIsOver && EnemyManager.Instance!.AliveEnemyCount == Characters - 1;
 
     /// <summary>
     /// Mean wall milliseconds per simulated frame of matches on the first map with the pilot playing the
