@@ -34,7 +34,7 @@ internal sealed partial class PhysicsWorld
         b.Position = t.position + Vector3.Transform(rb.AppliedCenterOfMass, t.rotation);
         b.Orientation = t.rotation;
         rb.DrivenRotation = t.rotation;
-        rb.PendingAcceleration = Vector3.Zero;
+        rb.PendingVelocityChange = Vector3.Zero;
         rb.WrittenPosition = t.position;
         rb.WrittenRotation = t.rotation;
     }
@@ -127,12 +127,12 @@ internal sealed partial class PhysicsWorld
                 rb.WrittenPosition = p;
                 rb.WrittenRotation = r;
             }
-            if (rb.PendingAcceleration != Vector3.Zero)
+            if (rb.PendingVelocityChange != Vector3.Zero)
             {
                 // Applied here rather than through Jitter's AddForce, which only acts one step later.
-                b.Velocity = (Vector3)b.Velocity + rb.PendingAcceleration * dt;
+                b.Velocity = (Vector3)b.Velocity + rb.PendingVelocityChange;
                 b.SetActivationState(true);
-                rb.PendingAcceleration = Vector3.Zero;
+                rb.PendingVelocityChange = Vector3.Zero;
             }
         }
     }

@@ -189,7 +189,7 @@ internal sealed partial class PhysicsWorld : IFrameService
         }
         world.Remove(b);
         rb.Body = null;
-        rb.PendingAcceleration = Vector3.Zero;
+        rb.PendingVelocityChange = Vector3.Zero;
         rb.MoveTarget = null;
         rb.RotateTarget = null;
         bodies.Remove(rb);

@@ -176,8 +176,8 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 StoredAngularVelocity => angularVelocityValue;
 
-    /// <summary>Force and acceleration added since the last step, as an acceleration (m/s²).</summary>
-    internal Vector3 PendingAcceleration { get; set; }
+    /// <summary>The velocity change (m/s) that the forces and accelerations added since the last step make.</summary>
+    internal Vector3 PendingVelocityChange { get; set; }
 
     internal Vector3? MoveTarget { get; set; }
 
@@ -200,10 +200,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                PendingAcceleration += force / massValue;
+                PendingVelocityChange += force / massValue * ForceSeconds();
                 break;
             case ForceMode.Acceleration:
-                PendingAcceleration += force;
+                PendingVelocityChange += force * ForceSeconds();
                 break;
             case ForceMode.Impulse:
                 world.SetVelocity(this, (Vector3)Body.Velocity + force / massValue, angular: false);
@@ -214,6 +214,17 @@ public sealed class Rigidbody : Behaviour
             default:
                 throw new ArgumentOutOfRangeException(nameof(mode), mode, null);
         }
+    }
+
+    /// <summary>
+    /// How long a force added now acts: a fixed step's time inside a fixed step, the frame's game time
+    /// when added in a frame's update (so a pull added every frame gives the same push per second at 30 or
+    /// at 120 frames a second, however many fixed steps each frame holds), one fixed step between frames.
+    /// </summary>
+    private static float ForceSeconds()
+    {
+        Time.Clock clock = GameHost.Require().Clock;
+        return clock.InFrame && !clock.InFixedStep ? clock.DeltaTime : clock.FixedDeltaTime;
     }
 
     /// <summary>Moves the body's origin to <paramref name="target"/> during the next step: a kinematic body
