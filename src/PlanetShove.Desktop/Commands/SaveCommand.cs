@@ -23,6 +23,8 @@ public static class SaveCommand
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly string[] StressMaps = ["Meadow", "Desert", "Glacier", "Lava", "Candy", "Moon"];
+
     /// <returns>0 when shown (also for a missing or empty file: a new player's progress), 1 when the file or the tables cannot be read.</returns>
     public static int Show(string? dataDir, TextWriter? output = null, TextWriter? error = null)
     {
@@ -90,9 +92,10 @@ public static class SaveCommand
                 return 1;
             }
 
-            int first = (read.Record?.GameNumber ?? 0) + 1;
-            for (int game = first; game < first + count; game++)
+            int game = read.Record?.GameNumber ?? 0;
+            for (int written = 0; written < count; written++)
             {
+                game++;
                 if (!SaveFile.Write(path, StressRecord(game)))
                     return 1;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {game}"));
@@ -105,8 +108,6 @@ public static class SaveCommand
             Log.RemoveSink(log);
         }
     }
-
-    private static readonly string[] StressMaps = ["Meadow", "Desert", "Glacier", "Lava", "Candy", "Moon"];
 
     private static SaveData StressRecord(int game) => new()
     {
