@@ -25,10 +25,16 @@ internal static class NavFaceBuilder
     /// <param name="box">The build box, relative to the world's centre.</param>
     /// <param name="centre">The world's centre, taken off every position.</param>
     public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, OrientedBox box, Vector3 centre) =>
-        Build(settings, inputs, inputs.Length, box, centre);
+        Build(settings, inputs, inputs.Length, box, centre, null);
 
     /// <param name="count">How many of <paramref name="inputs"/> to read (a pooled array may be longer).</param>
-    public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, int count, OrientedBox box, Vector3 centre)
+    /// <param name="previous">
+    /// The data's last result: a face that comes out exactly as it did there is handed on as the same
+    /// polygon, so the navigation world keeps its joined polygon too. Only its polygons' source, face,
+    /// area, corners and middle are read, which never change once built.
+    /// </param>
+    public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, int count, OrientedBox box, Vector3 centre,
+        NavBuildResult? previous)
     {
         float cosSlope = MathF.Cos(Math.Clamp(settings.agentSlope, 0f, 90f) * MathF.PI / 180f);
         float cosFlat = MathF.Cos(FlatLimitDegrees * MathF.PI / 180f);
@@ -40,6 +46,13 @@ internal static class NavFaceBuilder
         polygons.Clear();
         modifiers.Clear();
         Vector3[] world = scratch.World;
+        Dictionary<(object, int), BuiltPolygon> before = scratch.Before;
+        before.Clear();
+        if (previous is not null)
+        {
+            foreach (BuiltPolygon p in previous.Polygons)
+                before[(p.SourceKey, p.Face)] = p;
+        }
 
         for (int inputIndex = 0; inputIndex < count; inputIndex++)
         {
@@ -102,9 +115,12 @@ internal static class NavFaceBuilder
                 Vector3 middle = g.Middle;
                 if (!box.Contains(middle))
                     continue;
-                Vector3[]? corners = Footprint(world, local.Length, g.Normal, g.Offset, scratch);
-                if (corners is not null)
-                    polygons.Add(new BuiltPolygon(input.Key, g.Face, input.Area, corners, middle));
+                List<Vector3> corners = scratch.Corners;
+                if (!Footprint(world, local.Length, g.Normal, g.Offset, scratch, corners))
+                    continue;
+                polygons.Add(before.TryGetValue((input.Key, g.Face), out BuiltPolygon? same) && Same(same, input.Area, corners, middle)
+                    ? same
+                    : new BuiltPolygon(input.Key, g.Face, input.Area, [.. corners], middle));
             }
         }
         var given = new HashSet<object>(count);
@@ -112,6 +128,7 @@ internal static class NavFaceBuilder
             given.Add(inputs[i].Key);
         var result = new NavBuildResult([.. polygons], [.. modifiers], box, given);
         polygons.Clear();
+        before.Clear();
         return result;
     }
 
@@ -129,14 +146,28 @@ internal static class NavFaceBuilder
         ];
     }
 
+    private static bool Same(BuiltPolygon p, int area, List<Vector3> corners, Vector3 middle)
+    {
+        if (p.Area != area || p.Middle != middle || p.Corners.Length != corners.Count)
+            return false;
+        for (int i = 0; i < corners.Count; i++)
+        {
+            if (p.Corners[i] != corners[i])
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// The convex hull, on the plane (n, d), of the source's points at or below the plane, each carried
-    /// onto the plane along its line from the centre; counter-clockwise seen from outside. Null when degenerate.
+    /// onto the plane along its line from the centre; counter-clockwise seen from outside, into
+    /// <paramref name="corners"/>. False when degenerate.
     /// </summary>
-    private static Vector3[]? Footprint(Vector3[] points, int count, Vector3 n, float d, Scratch scratch)
+    private static bool Footprint(Vector3[] points, int count, Vector3 n, float d, Scratch scratch, List<Vector3> corners)
     {
+        corners.Clear();
         if (d <= 1e-4f)
-            return null;
+            return false;
         Vector3 seed = MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
         Vector3 e1 = Vector3.Normalize(Vector3.Cross(seed, n));
         Vector3 e2 = Vector3.Cross(n, e1);
@@ -152,11 +183,10 @@ internal static class NavFaceBuilder
         }
         List<(double X, double Y)> hull = ConvexHull(flat, scratch.Hull);
         if (hull.Count < 3)
-            return null;
-        var corners = new Vector3[hull.Count];
+            return false;
         for (int i = 0; i < hull.Count; i++)
-            corners[i] = n * d + e1 * (float)hull[i].X + e2 * (float)hull[i].Y;
-        return corners;
+            corners.Add(n * d + e1 * (float)hull[i].X + e2 * (float)hull[i].Y);
+        return true;
     }
 
     /// <summary>Andrew's monotone chain, counter-clockwise, dropping points on an edge.</summary>
@@ -196,6 +226,8 @@ internal static class NavFaceBuilder
         public readonly List<Group> Groups = [];
         public readonly List<(double X, double Y)> Flat = [];
         public readonly List<(double X, double Y)> Hull = [];
+        public readonly List<Vector3> Corners = [];
+        public readonly Dictionary<(object, int), BuiltPolygon> Before = [];
         public Vector3[] World = new Vector3[64];
     }
 

@@ -40,7 +40,7 @@ public static class NavMeshBuilder
         NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
         try
         {
-            data.Apply(NavFaceBuilder.Build(buildSettings, inputs, count, box, centre), localBounds, build);
+            data.Apply(NavFaceBuilder.Build(buildSettings, inputs, count, box, centre, data.Result), localBounds, build);
         }
         finally
         {
@@ -64,12 +64,13 @@ public static class NavMeshBuilder
             return new NavMeshBuildOperation(null, data, data.sourceBounds, build);
         (OrientedBox box, Vector3 centre) = Frame(data, localBounds);
         NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
+        NavBuildResult previous = data.Result;
         GameHost? host = GameHost.Current;
         var operation = new NavMeshBuildOperation(() =>
         {
             try
             {
-                return NavFaceBuilder.Build(buildSettings, inputs, count, box, centre);
+                return NavFaceBuilder.Build(buildSettings, inputs, count, box, centre, previous);
             }
             finally
             {

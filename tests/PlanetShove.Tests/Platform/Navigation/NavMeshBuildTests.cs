@@ -97,6 +97,31 @@ public sealed class NavMeshBuildTests : IDisposable
         Assert.True(graph.Locate(PlanetSources.Top(broken), -1) < 0);
     }
 
+    // A tile breaks every few frames in a match and the builders around it rebuild: the faces that come
+    // out as before keep their polygons (nothing new to make or weld), yet their links are redone.
+    [Fact]
+    public void ARebuildOfTheSameData_KeepsTheUnchangedFacesPolygons_AndRelinksThemAroundTheGap()
+    {
+        const int broken = 250;
+        Vector3 at = PlanetSources.Top(broken);
+        NavMeshData data = PlanetSources.BuildAround(at, PlanetSources.Standing());
+        NavMesh.AddNavMeshData(data);
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        Dictionary<int, NavPolygon> before = graph.Polygons.ToDictionary(TileOf);
+
+        Assert.True(NavMeshBuilder.UpdateNavMeshData(data, PlanetSources.Settings, PlanetSources.Standing(i => i != broken), PlanetSources.Box));
+
+        graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        Assert.Equal(before.Count - 1, graph.Polygons.Count);
+        Assert.All(graph.Polygons, p => Assert.Same(before[TileOf(p)], p));
+        foreach (int n in PlanetSources.Cell(broken).Neighbours)
+        {
+            NavPolygon next = graph.Polygons.Single(p => TileOf(p) == n);
+            Assert.Equal(PlanetSources.Cell(n).Neighbours.Length - 1, next.Nei.Count(i => i >= 0));
+        }
+        Assert.True(graph.Locate(at, -1) < 0);
+    }
+
     [Theory]
     [InlineData(NavMesh.NotWalkableArea, false)]   // the tile is taken away
     [InlineData(NavMesh.JumpArea, true)]           // the tile stays, in the modifier's area
