@@ -159,16 +159,7 @@ public sealed partial class CharacterPhysicalBody
         return offset.LengthSquared() > 1e-12f ? Vector3.Normalize(offset) : transform.up;
     }
 
-    /// <summary>Creates a timed effect that removes itself after <paramref name="life"/> seconds.</summary>
-    internal static GameObject ShowEffect(Template effect, Vector3 position, Quaternion rotation, float life)
-    {
-        GameObject shown = Instantiate(effect, position, rotation);
-        Alive? alive = shown.GetComponent<Alive>();
-        if (alive != null)
-            alive.SetLiveDuration(life);
-        else
-            // A template without its timer must not pile up.
-            Destroy(shown, life);
-        return shown;
-    }
+    /// <summary>Shows a timed effect that goes after <paramref name="life"/> seconds.</summary>
+    internal static GameObject ShowEffect(Template effect, Vector3 position, Quaternion rotation, float life) =>
+        Combat.TimedEffect.Spawn(effect, position, rotation, life)!;
 }

@@ -7,7 +7,7 @@ namespace PlanetShove.Content.Models;
 /// Moves the balls of a puff outwards and shrinks them, purely for looks; the puff's <c>Alive</c>
 /// decides when it is gone. Runs on the engine's frame call: nothing in a match depends on it.
 /// </summary>
-public sealed class PuffSpread : Behaviour
+public sealed class PuffSpread : Behaviour, IReusable
 {
     /// <summary>Seconds from a burst to the balls having shrunk away.</summary>
     public float m_spreadSeconds = 0.6f;
@@ -17,12 +17,27 @@ public sealed class PuffSpread : Behaviour
 
     private Transform[] balls = [];
     private Vector3[] starts = [];
+    private Vector3[] scales = [];
     private float age;
 
     protected override void Awake()
     {
         balls = [.. transform.children];
         starts = balls.Select(b => b.localPosition).ToArray();
+        scales = balls.Select(b => b.localScale).ToArray();
+    }
+
+    /// <summary>A reused puff starts its spread again from the balls' first places and sizes.</summary>
+    public void Reuse()
+    {
+        age = 0f;
+        for (int i = 0; i < balls.Length; i++)
+        {
+            if (balls[i] == null)
+                continue;
+            balls[i].localPosition = starts[i];
+            balls[i].localScale = scales[i];
+        }
     }
 
     protected override void Update()

@@ -11,7 +11,7 @@ namespace PlanetShove.Platform.Audio;
 /// on real (unscaled) time, so sounds keep playing while the game is paused. Disabling or destroying the
 /// source stops it.
 /// </remarks>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, IReusable
 {
     private static readonly List<AudioSource> enabledSources = [];
     private static long lastVoiceId;
@@ -164,6 +164,11 @@ public sealed class AudioSource : Behaviour
             PruneOneShots();
             return oneShots;
         }
+    }
+
+    /// <summary>Nothing to reset: becoming enabled again already starts a source that plays on awake.</summary>
+    public void Reuse()
+    {
     }
 
     protected override void OnEnable()

@@ -15,7 +15,7 @@ namespace PlanetShove.Platform.Rendering;
 /// nothing after that. Directions come from the cosmetic random stream: how many effects play never
 /// changes the gameplay draws. Particles live in the effect's local frame, so they move with it.
 /// </remarks>
-public sealed class ParticleEffect : Behaviour
+public sealed class ParticleEffect : Behaviour, IReusable
 {
     /// <summary>The mesh every particle draws; without one the effect shows nothing.</summary>
     public Mesh? m_mesh;
@@ -69,6 +69,15 @@ public sealed class ParticleEffect : Behaviour
     {
         if (m_playOnAwake)
             Play();
+    }
+
+    /// <summary>Starts over as a fresh copy does: playing from the beginning when it plays on awake, else still.</summary>
+    public void Reuse()
+    {
+        if (m_playOnAwake)
+            Play();
+        else
+            Stop();
     }
 
     /// <summary>Fires a burst (every particle restarts), or starts emitting when looping.</summary>
