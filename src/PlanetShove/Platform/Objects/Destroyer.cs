@@ -8,6 +8,11 @@ internal sealed class Destroyer(GameHost host)
     private readonly List<(EngineObject Target, double DueTime)> requests = [];
     private readonly List<EngineObject> due = [];
 
+    // Copies of the component and child lists a destruction walks, kept for the next one (an OnDestroy
+    // that destroys at once meanwhile takes lists of its own).
+    private readonly Stack<List<Component>> spareComponents = new();
+    private readonly Stack<List<Transform>> spareChildren = new();
+
     public void Request(EngineObject obj, float delay)
     {
         if (obj is Transform)
@@ -63,15 +68,23 @@ internal sealed class Destroyer(GameHost host)
 
     private void DestroyTree(GameObject go)
     {
-        foreach (Component c in go.components.ToArray())
+        List<Component> components = spareComponents.Count > 0 ? spareComponents.Pop() : [];
+        components.AddRange(go.components);
+        foreach (Component c in components)
         {
             if (c is Transform)
                 continue;
             host.Lifecycle.Destroying(c);
             c.MarkDestroyed();
         }
-        foreach (Transform child in go.transform.children.ToArray())
+        components.Clear();
+        spareComponents.Push(components);
+        List<Transform> children = spareChildren.Count > 0 ? spareChildren.Pop() : [];
+        children.AddRange(go.transform.children);
+        foreach (Transform child in children)
             DestroyTree(child.gameObject);
+        children.Clear();
+        spareChildren.Push(children);
         go.transform.MarkDestroyed();
         go.MarkDestroyed();
         host.Objects.MarkDirty();

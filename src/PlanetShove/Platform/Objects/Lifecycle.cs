@@ -56,7 +56,8 @@ internal sealed class Lifecycle(GameHost host)
 
     public void DeactivateTree(GameObject go)
     {
-        foreach (Component c in go.components.ToArray())
+        List<Component> components = CopyOfComponents(go);
+        foreach (Component c in components)
         {
             if (c is Behaviour b)
             {
@@ -65,11 +66,45 @@ internal sealed class Lifecycle(GameHost host)
                     Disable(b);
             }
         }
-        foreach (Transform child in go.transform.children.ToArray())
+        Spare(components);
+        List<Transform> children = CopyOfChildren(go);
+        foreach (Transform child in children)
         {
             if (child.gameObject.activeSelf)
                 DeactivateTree(child.gameObject);
         }
+        Spare(children);
+    }
+
+    // The walks over a tree being switched on or off go over copies (a handler may add or remove
+    // components and children); the copies are kept for the next walk, one per depth of the walk.
+    private readonly Stack<List<Component>> spareComponents = new();
+    private readonly Stack<List<Transform>> spareChildren = new();
+
+    private List<Component> CopyOfComponents(GameObject go)
+    {
+        List<Component> copy = spareComponents.Count > 0 ? spareComponents.Pop() : [];
+        copy.AddRange(go.components);
+        return copy;
+    }
+
+    private List<Transform> CopyOfChildren(GameObject go)
+    {
+        List<Transform> copy = spareChildren.Count > 0 ? spareChildren.Pop() : [];
+        copy.AddRange(go.transform.children);
+        return copy;
+    }
+
+    private void Spare(List<Component> copy)
+    {
+        copy.Clear();
+        spareComponents.Push(copy);
+    }
+
+    private void Spare(List<Transform> copy)
+    {
+        copy.Clear();
+        spareChildren.Push(copy);
     }
 
     public void Enable(Behaviour b)
@@ -170,7 +205,8 @@ internal sealed class Lifecycle(GameHost host)
     {
         if (!go.activeSelf)
             return;
-        foreach (Component c in go.components.ToArray())
+        List<Component> components = CopyOfComponents(go);
+        foreach (Component c in components)
         {
             if (c.IsDestroyed)
                 continue;
@@ -179,8 +215,11 @@ internal sealed class Lifecycle(GameHost host)
             else if (c is Behaviour b && b.enabled)
                 Enable(b);
         }
-        foreach (Transform child in go.transform.children.ToArray())
+        Spare(components);
+        List<Transform> children = CopyOfChildren(go);
+        foreach (Transform child in children)
             WakeTree(child.gameObject);
+        Spare(children);
     }
 
     private void Wake(Component c)

@@ -12,7 +12,17 @@ internal sealed class DelayedCalls(Clock clock)
     public void Add(Behaviour owner, Action action, float delay) =>
         entries.Add(new Entry(owner, action, clock.Time + Math.Max(0f, delay)));
 
-    public void CancelAll(Behaviour owner) => entries.RemoveAll(e => ReferenceEquals(e.Owner, owner));
+    public void CancelAll(Behaviour owner)
+    {
+        // By hand: a predicate naming the owner would be a new closure for every behaviour that goes.
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (!ReferenceEquals(entries[i].Owner, owner))
+                entries[kept++] = entries[i];
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
 
     public int Count => entries.Count;
 
