@@ -77,7 +77,14 @@ public sealed class MeteorPoint : Behaviour
         if (m_trigger != null)
             Destroy(m_trigger);
         m_trigger = null;
-        Invoke(ActivateMeteorPoint, GameRandom.Shared.Range(m_selfActivationMinDelay, m_selfActivationMaxDelay));
+        Invoke(SelfActivate, GameRandom.Shared.Range(m_selfActivationMinDelay, m_selfActivationMaxDelay));
+    }
+
+    // A point whose tile has fallen meanwhile (switched off with it) never comes down.
+    private void SelfActivate()
+    {
+        if (isActiveAndEnabled)
+            ActivateMeteorPoint();
     }
 
     public override void OnTriggerEnter(Collider other)

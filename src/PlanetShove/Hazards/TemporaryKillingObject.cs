@@ -45,6 +45,9 @@ public sealed class TemporaryKillingObject : BaseKillingObject
 
     public void MyUpdate()
     {
+        // A saw whose tile has gone (its object switched off) stays where it is.
+        if (!isActiveAndEnabled)
+            return;
         if (timer > 0f)
         {
             timer -= Time.deltaTime;

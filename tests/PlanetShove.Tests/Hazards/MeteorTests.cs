@@ -76,7 +76,7 @@ public sealed class MeteorTests : IDisposable
         MeteorPoint point = ContactPoint();
         // Beyond the activation trigger, so only the one launch below comes down.
         ReferencesHolder inside = arena.Character("Inside", x: 1.9f);
-        ReferencesHolder outside = arena.Character("Outside", x: -3.2f);
+        ReferencesHolder outside = arena.Character("Outside", x: -(MeteorModels.Radius + 0.6f));
         var rig = new CombatRig();
         RecordingBody chestLike = rig.Target(MeteorPlantTrapArena.At(-1f, 0.5f), radius: 0.3f);
         chestLike.gameObject.layer = PlanetLayers.Pushables;

@@ -72,6 +72,8 @@ internal static class MatchWorldBuilder
         manager.m_spawnPoints = spawns;
         manager.m_obstacleRoot = world.Find(PlanetWorldBuilder.ObstaclesName)!;
         manager.m_gravityForce = settings.GravityForce;
+        // A little below the tiles' underside: whatever is there has gone through a hole and only falls on.
+        manager.m_captureRadius = blueprint.Geometry.Radius - TilePrism.Depth - 1f;
         manager.m_botCount = Math.Min(settings.BotCount, MatchWorlds.MaxBots);
         manager.m_bot = CharacterTemplates.BotFor(settings);
         destroyer.m_world = manager;

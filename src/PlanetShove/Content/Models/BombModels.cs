@@ -136,9 +136,9 @@ internal static class BombModels
         bomb.m_renderer = body.GetComponent<MeshRenderer>();
         bomb.m_physicalBody = physical;
         bomb.m_timer = 4f;
-        bomb.m_force = 110f;
+        bomb.m_force = 160f;
         bomb.m_forceAngle = 40f;
-        bomb.m_enemyHitRadius = 2.5f;
+        bomb.m_enemyHitRadius = 3f;
         bomb.m_tileHitRadius = 1.6f;
         bomb.m_tileBreakTime = 0.8f;
         bomb.m_targetMask = (1 << PlanetLayers.Characters) | (1 << PlanetLayers.Pushables);

@@ -61,7 +61,7 @@ internal static class BumperModels
 
         DirectionalPushingObject bumper = root.AddComponent<DirectionalPushingObject>();
         bumper.m_method = KillMethod.jumpPad;
-        bumper.m_force = 95f;
+        bumper.m_force = 130f;
         bumper.m_angle = 35f;
         Transform part = cushion.transform;
         bumper.OnPushAction += _ =>

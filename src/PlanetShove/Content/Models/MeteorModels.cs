@@ -19,7 +19,7 @@ namespace PlanetShove.Content.Models;
 internal static class MeteorModels
 {
     /// <summary>Radius of the warning circle and of the impact.</summary>
-    public const float Radius = 2.2f;
+    public const float Radius = 3f;
 
     /// <summary>Seconds a meteor falls.</summary>
     public const float LandDelay = 1.6f;
@@ -27,14 +27,14 @@ internal static class MeteorModels
     /// <summary>How near a character must come to set off a point that waits for contact.</summary>
     public const float ActivationRadius = 1.3f;
 
-    public const float SelfActivationMinDelay = 6f;
-    public const float SelfActivationMaxDelay = 20f;
+    public const float SelfActivationMinDelay = 8f;
+    public const float SelfActivationMaxDelay = 70f;
 
     /// <summary>
     /// The throw of the impact. Characters weigh 10 and a kick's power starts near 77, so this throws a
     /// character about as far as a strong kick.
     /// </summary>
-    public const float Force = 110f;
+    public const float Force = 190f;
 
     public const float ForceAngle = 45f;
 

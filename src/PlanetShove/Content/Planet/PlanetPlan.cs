@@ -151,8 +151,9 @@ internal sealed class PlanetPlan
     }
 
     /// <summary>
-    /// Dressing goes on plain ground, never next to a pad or another object (features included) nor on a
-    /// tile a feature keeps free, so every tile stays reachable and the pads are free to land on.
+    /// Dressing goes on plain ground, never next to a pad or another object (features included), nor on a
+    /// tile a feature keeps free or a five-sided tile (where the crumbling starts), so every tile stays
+    /// reachable, the pads are free to land on and every seed of the crumbling is there.
     /// </summary>
     private void PlaceObjects(PlanetCell[] cells, PlanetLayout layout)
     {
@@ -164,7 +165,7 @@ internal sealed class PlanetPlan
                 nearPad[j] = true;
         }
         int[] order = Shuffled(Enumerable.Range(0, cells.Length)
-            .Where(i => IsPlainGround(i) && !nearPad[i] && !Reserved[i] && Objects[i] == TileObjectType.none)
+            .Where(i => IsPlainGround(i) && !nearPad[i] && !Reserved[i] && !cells[i].IsPentagon && Objects[i] == TileObjectType.none)
             .ToArray(), layout.Seed);
 
         int next = 0;
@@ -183,13 +184,15 @@ internal sealed class PlanetPlan
 
     /// <summary>
     /// The map's features go first, in the layout's order, each on the first tile of a shuffled list that
-    /// keeps its distance from the pads and from every feature placed so far. A jump pad also takes a
-    /// landing tile 4-7 steps off on plain ground away from the other features; a trap or bumper wants
-    /// all its neighbours free. Their landings and neighbours are kept free of everything placed later.
+    /// keeps its distance from the pads and from every feature placed so far, off the five-sided tiles, and
+    /// (a meteor point) near a hole. A jump pad also takes a landing tile 4-7 steps off on plain ground away
+    /// from the other features; a trap or bumper wants all its neighbours free. Their landings and
+    /// neighbours are kept free of everything placed later.
     /// </summary>
     private void PlaceFeatures(PlanetCell[] cells, PlanetLayout layout)
     {
         int[] fromPads = Hops(cells, Spawns);
+        int[] fromHoles = Hops(cells, Enumerable.Range(0, cells.Length).Where(i => Holes[i]));
         int[] order = Shuffled(Enumerable.Range(0, cells.Length).Where(IsPlainGround).ToArray(), layout.Seed + 1);
         var placed = new List<(int Cell, TileObjectType Type, int[] Hops)>();
 
@@ -201,7 +204,9 @@ internal sealed class PlanetPlan
                 int? spot = order.Select(i => (int?)i).FirstOrDefault(c =>
                 {
                     int i = c!.Value;
-                    if (Objects[i] != TileObjectType.none || Reserved[i] || fromPads[i] < TileObjectRules.PadClearance(pick.Type))
+                    // The crumbling starts from the five-sided tiles: a feature standing on one would take a seed away.
+                    if (Objects[i] != TileObjectType.none || Reserved[i] || cells[i].IsPentagon
+                        || fromPads[i] < TileObjectRules.PadClearance(pick.Type) || fromHoles[i] > TileObjectRules.HoleReach(pick.Type))
                         return false;
                     if (placed.Any(f => f.Hops[i] < TileObjectRules.Spacing(pick.Type, f.Type)))
                         return false;

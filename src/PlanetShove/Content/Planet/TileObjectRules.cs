@@ -50,6 +50,12 @@ internal static class TileObjectRules
         _ => 3,
     };
 
+    /// <summary>
+    /// Steps from the nearest hole within which a feature must stand: a meteor point stands by a crater
+    /// or a moat, so its impact can throw someone in. No limit for the rest.
+    /// </summary>
+    public static int HoleReach(TileObjectType type) => type == TileObjectType.Meteor ? 2 : int.MaxValue;
+
     /// <summary>Sticky traps hop to a neighbour, and bumpers throw toward one: their neighbours stay free ground.</summary>
     public static bool NeedsFreeNeighbours(TileObjectType type) =>
         type is TileObjectType.Root_3 or TileObjectType.Bumper;

@@ -42,7 +42,8 @@ public sealed class WorldDestructionTests : IDisposable
         Assert.All(planned, t => Assert.False(t.gameObject.activeSelf, $"{t.name} is still there"));
         PlanetTile[] standing = tiles.Where(t => t.IsActive).ToArray();
         Assert.InRange(standing.Length, 0, destroyer.m_minTileCount + unreached);
-        Assert.Equal(core.ToHashSet(), standing.ToHashSet());
+        // The hazards run too: a tower's shot can open a chest whose bomb takes a few tiles more.
+        Assert.Subset(core.ToHashSet(), standing.ToHashSet());
         Assert.Equal(standing.ToHashSet(), world.WalkPoints.ToHashSet());
         Assert.All(tiles.Where(t => t.IsDangerous), t => Assert.DoesNotContain(t, world.WalkPoints));
         Assert.Equal(exceptions, Log.ExceptionCount);
