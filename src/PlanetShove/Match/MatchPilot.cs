@@ -1,5 +1,7 @@
 using System.Numerics;
 using PlanetShove.Characters;
+using PlanetShove.Growth;
+using PlanetShove.Hazards;
 using PlanetShove.Planet;
 using PlanetShove.Platform;
 using PlanetShove.Platform.Objects;
@@ -13,7 +15,10 @@ namespace PlanetShove.Match;
 /// the nearest living opponent and lifts the finger, which shoves, once the opponent is within reach, in
 /// front of it and its shove charged.
 /// When the tile underfoot begins to shake it first runs to the nearest standing tile, and while hunting
-/// it will not step onto a shaking tile. It sees only what a player sees on the screen (who stands where,
+/// it will not step onto a shaking tile. It keeps out of the rings a player sees on the ground: a plant's or
+/// snowman's and a falling meteor's warning circle, stepping out of one it stands in and around one ahead.
+/// A booster offered on a spawn pad nearer than the opponent, and not far, it runs over to take first.
+/// It sees only what a player sees on the screen (who stands where,
 /// which tiles shake) and moves only through the joystick. Runs as an input service, so the joystick is
 /// set before the frame's updates read it.
 /// </summary>
@@ -37,6 +42,12 @@ public sealed class MatchPilot : IFrameService
     /// <summary>Cosine of the widest angle between the body's facing and the opponent at which the pilot shoves.</summary>
     public const float FacingCosine = 0.85f;
 
+    /// <summary>How near an offered booster must be for the pilot to go for it before the opponent.</summary>
+    public const float PrizeReach = 6f;
+
+    /// <summary>How far outside a hazard's ring the pilot keeps.</summary>
+    public const float HazardMargin = 0.5f;
+
     private const float RayLift = 1f;
     private const float RayLength = 20f;
     private const float DefaultReach = 1.5f;
@@ -47,6 +58,11 @@ public sealed class MatchPilot : IFrameService
     private readonly List<PlanetTile> ring = [];
     private readonly List<PlanetTile> nextRing = [];
     private readonly HashSet<PlanetTile> seen = new(ReferenceEqualityComparer.Instance);
+    private CarnivorousPlantBehavior[] biters = [];
+    private MeteorPoint[] meteorPoints = [];
+    private BoosterSpawnPoint[] boosterPads = [];
+    private PickableObject? prize;
+    private WorldManager? hazardWorld;
     private ReferencesHolder? player;
     private ReferencesHolder? target;
     private PlanetTile? refuge;
@@ -80,13 +96,28 @@ public sealed class MatchPilot : IFrameService
             return;
         }
 
-        if (Flee(player, joystick))
+        if (!ReferenceEquals(hazardWorld, session.ActiveWorld))
+        {
+            hazardWorld = session.ActiveWorld;
+            biters = hazardWorld.GetComponentsInChildren<CarnivorousPlantBehavior>();
+            meteorPoints = hazardWorld.GetComponentsInChildren<MeteorPoint>();
+            boosterPads = hazardWorld.GetComponentsInChildren<BoosterSpawnPoint>();
+        }
+
+        if (Flee(player, joystick) || Dodge(player, joystick))
             return;
 
         if (--framesToRetarget <= 0 || target == null || target.IsDead)
         {
             framesToRetarget = RetargetFrames;
             target = Nearest(session.ActiveWorld, player);
+            prize = NearestPrize(player, target);
+        }
+        if (prize != null && prize.isActiveAndEnabled)
+        {
+            tappedLastFrame = false;
+            Approach(player.transform, Flat(player.transform, prize.transform.position), joystick);
+            return;
         }
         if (target == null)
         {
@@ -119,6 +150,43 @@ public sealed class MatchPilot : IFrameService
         return true;
     }
 
+    /// <summary>Steps straight out of a hazard's ring the character stands in; false when it stands in none.</summary>
+    private bool Dodge(ReferencesHolder self, DynamicJoystick stick)
+    {
+        Transform root = self.transform;
+        if (!HazardAt(root.position, out Vector3 centre))
+            return false;
+        Vector3 away = -Flat(root, centre);
+        tappedLastFrame = false;
+        Hold(root, away.LengthSquared() > 1e-8f ? away : root.forward, stick);
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="at"/> lies within a hazard's ring (and the margin), with the nearest such hazard's centre.</summary>
+    private bool HazardAt(Vector3 at, out Vector3 centre)
+    {
+        centre = default;
+        float best = float.MaxValue;
+        foreach (CarnivorousPlantBehavior plant in biters)
+        {
+            if (plant != null && plant.isActiveAndEnabled)
+                Closer(plant.transform.position, plant.m_detectRadius, at, ref best, ref centre);
+        }
+        foreach (MeteorPoint point in meteorPoints)
+        {
+            if (point != null && point.IsActivated)
+                Closer(point.transform.position, point.m_radius, at, ref best, ref centre);
+        }
+        return best < float.MaxValue;
+    }
+
+    private static void Closer(Vector3 hazard, float radius, Vector3 at, ref float best, ref Vector3 centre)
+    {
+        float d = Vector3.Distance(hazard, at);
+        if (d < radius + HazardMargin && d < best)
+            (best, centre) = (d, hazard);
+    }
+
     private void Steer(ReferencesHolder self, ReferencesHolder other, DynamicJoystick stick)
     {
         Transform root = self.transform;
@@ -138,10 +206,29 @@ public sealed class MatchPilot : IFrameService
             return;
         }
         tappedLastFrame = false;
+        Approach(root, flat, stick);
+    }
+
+    /// <summary>Runs along <paramref name="flat"/>, around the hazards' rings and never onto a shaking tile.</summary>
+    private void Approach(Transform root, Vector3 flat, DynamicJoystick stick)
+    {
         // A shaking tile ahead is left to fall: the pilot waits on firm ground, the finger still down.
+        // A hazard's ring ahead is gone round: the run keeps only its part that passes the ring's centre by.
         if (flat.LengthSquared() > 1e-8f)
         {
-            PlanetTile? ahead = TileUnder(root, root.position + Vector3.Normalize(flat) * LookAhead);
+            Vector3 next = root.position + Vector3.Normalize(flat) * LookAhead;
+            if (HazardAt(next, out Vector3 centre))
+            {
+                Vector3 toHazard = Flat(root, centre);
+                Vector3 side = toHazard.LengthSquared() > 1e-8f
+                    ? flat - toHazard * (Vector3.Dot(flat, toHazard) / toHazard.LengthSquared())
+                    : Vector3.Zero;
+                if (side.LengthSquared() < 1e-6f)
+                    side = Vector3.Cross(Vector3.Normalize(root.position - root.root.position), toHazard);
+                Hold(root, side, stick);
+                return;
+            }
+            PlanetTile? ahead = TileUnder(root, next);
             if (ahead != null && ahead.IsDangerous)
             {
                 stick.HoldDevice(Vector2.Zero);
@@ -224,6 +311,25 @@ public sealed class MatchPilot : IFrameService
         if (!Physics.Raycast(origin, -up, out RaycastHit hit, RayLength, GroundMask, QueryTriggerInteraction.Ignore) || hit.collider == null)
             return null;
         return hit.collider.GetComponentInParent<PlanetTile>();
+    }
+
+    /// <summary>The booster on offer nearest to the pilot within <see cref="PrizeReach"/>, if nearer than <paramref name="opponent"/> and one it may take.</summary>
+    private PickableObject? NearestPrize(ReferencesHolder self, ReferencesHolder? opponent)
+    {
+        Vector3 from = self.transform.position;
+        float bestDistance = opponent != null ? Vector3.DistanceSquared(opponent.transform.position, from) : float.MaxValue;
+        bestDistance = MathF.Min(bestDistance, PrizeReach * PrizeReach);
+        PickableObject? best = null;
+        foreach (BoosterSpawnPoint pad in boosterPads)
+        {
+            PickableObject? offer = pad != null ? pad.ActiveBoost : null;
+            if (offer == null || !offer.isActiveAndEnabled || offer is BoosterPickUp booster && booster.IsRefusedBy(self))
+                continue;
+            float d = Vector3.DistanceSquared(offer.transform.position, from);
+            if (d < bestDistance)
+                (best, bestDistance) = (offer, d);
+        }
+        return best;
     }
 
     private ReferencesHolder? Nearest(WorldManager world, ReferencesHolder self)

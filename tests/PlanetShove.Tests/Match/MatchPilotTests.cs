@@ -1,15 +1,20 @@
 using System.Numerics;
 using PlanetShove.Characters;
+using PlanetShove.Content.Models;
+using PlanetShove.Growth;
+using PlanetShove.Hazards;
 using PlanetShove.Match;
 using PlanetShove.Planet;
+using PlanetShove.Platform.Objects;
 using PlanetShove.Tests.Content.Match;
 
 namespace PlanetShove.Tests.Match;
 
 /// <summary>
 /// The built-in pilot in the shipped first-map match, with one bot: it leaves a tile that has begun to
-/// shake before the tile drops, and it shoves a bot that stands within reach. It only ever holds, moves
-/// and lifts the joystick.
+/// shake before the tile drops, it steps out of a meteor's warning circle before the meteor lands, it takes
+/// a booster on offer nearer than the bot, and it shoves a bot that stands within reach. It only ever
+/// holds, moves and lifts the joystick.
 /// </summary>
 public sealed class MatchPilotTests : IDisposable
 {
@@ -76,6 +81,53 @@ public sealed class MatchPilotTests : IDisposable
 
         Assert.Same(bot, pilot.Target);
         Assert.Same(player, bot.m_PhysicalBody.Pusher);
+    }
+
+    [Fact]
+    public void InAMeteorsWarningCircle_ThePilotLeavesItBeforeTheMeteorLands()
+    {
+        ReferencesHolder player = match.Player;
+        ReferencesHolder bot = match.Bots.Single();
+        PlanetTile ground = match.Tiles.First(t => Free(t) && t.neighbours.Count >= 5 && t.neighbours.All(Free));
+        MeteorPoint point = EngineObject.Instantiate(MeteorModels.MeteorPoint("Test_Meteor", activateOnContact: true), ground.transform)
+            .GetComponent<MeteorPoint>()!;
+        // Just off the middle, so the impact's throw has a way to go; the bot far off on the other side.
+        MatchScene.Place(player, ground.neighbours[0].transform.position);
+        MatchScene.Place(bot, match.Tiles.Where(Free).MinBy(t => Vector3.Dot(t.transform.position, ground.transform.position))!.transform.position);
+        match.Frames(2);
+        match.Host.Host.InputServices.Add(pilot);
+
+        point.ActivateMeteorPoint();
+        match.Seconds(point.m_landDelay + 0.5f);
+
+        Assert.True(Vector3.Distance(player.transform.position, ground.transform.position) > point.m_radius,
+            "the player is still in the warning circle");
+        Assert.NotEqual(KillMethod.meteor, player.m_PhysicalBody.LastKillMethod);
+        Assert.False(player.IsDead);
+    }
+
+    [Fact]
+    public void ABoosterOnOfferNearerThanTheBot_IsTakenFirst()
+    {
+        ReferencesHolder player = match.Player;
+        ReferencesHolder bot = match.Bots.Single();
+        BoosterSpawnPoint pad = match.World.GetComponentsInChildren<BoosterSpawnPoint>().First();
+        for (int frame = 0; frame < 10 * 60 && pad.ActiveBoost == null; frame++)
+            match.Frames(1);
+        PickableObject offer = pad.ActiveBoost ?? throw new InvalidOperationException("the pad never offered a booster");
+        PlanetTile padTile = offer.GetComponentInParent<PlanetTile>()!;
+        // Two rings off the pad, the bot on the far side of the planet.
+        PlanetTile start = padTile.neighbours.SelectMany(t => t.neighbours).First(t => Free(t) && !padTile.neighbours.Contains(t) && t != padTile);
+        MatchScene.Place(player, start.transform.position);
+        MatchScene.Place(bot, match.Tiles.Where(Free).MinBy(t => Vector3.Dot(t.transform.position, padTile.transform.position))!.transform.position);
+        match.Frames(2);
+        match.Host.Host.InputServices.Add(pilot);
+
+        for (int frame = 0; frame < 5 * 60 && offer != null; frame++)
+            match.Frames(1);
+
+        Assert.True(offer == null, "the booster is still on its pad");
+        Assert.NotNull(player.GetComponentInChildren<BaseBooster>());
     }
 
     private static bool Free(PlanetTile tile) => tile.IsActive && !tile.IsDangerous && tile.IsEmpty && !tile.IsBlocked;
