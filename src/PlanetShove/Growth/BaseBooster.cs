@@ -40,6 +40,17 @@ public abstract class BaseBooster : Platform.Objects.Behaviour, IBooster
         updates = null;
     }
 
+    /// <summary>Counts <paramref name="timer"/> down by the frame's time and takes the booster off once it has run out.</summary>
+    protected void CountDown(ref float timer)
+    {
+        if (IsRemoved)
+            return;
+        if (timer > 0f)
+            timer -= Platform.Time.Time.deltaTime;
+        if (timer <= 0f)
+            RemoveBooster();
+    }
+
     /// <summary>Marks the booster removed; false when it already was.</summary>
     protected bool BeginRemoval()
     {

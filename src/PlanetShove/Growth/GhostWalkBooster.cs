@@ -2,7 +2,6 @@ using PlanetShove.Characters;
 using PlanetShove.Platform.Audio;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
-using PlanetShove.Platform.Time;
 
 namespace PlanetShove.Growth;
 
@@ -56,15 +55,7 @@ public sealed class GhostWalkBooster : BaseBooster
             m_activationSound.Play();
     }
 
-    protected override void MyUpdate()
-    {
-        if (IsRemoved)
-            return;
-        if (durationTimer > 0f)
-            durationTimer -= Time.deltaTime;
-        if (durationTimer <= 0f)
-            RemoveBooster();
-    }
+    protected override void MyUpdate() => CountDown(ref durationTimer);
 
     public override void RemoveBooster()
     {

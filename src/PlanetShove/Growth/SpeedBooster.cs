@@ -1,5 +1,4 @@
 using PlanetShove.Platform.Objects;
-using PlanetShove.Platform.Time;
 
 namespace PlanetShove.Growth;
 
@@ -42,15 +41,7 @@ public sealed class SpeedBooster : BaseBooster
         Effect.transform.position = interactor.transform.position;
     }
 
-    protected override void MyUpdate()
-    {
-        if (IsRemoved)
-            return;
-        if (durationTimer > 0f)
-            durationTimer -= Time.deltaTime;
-        if (durationTimer <= 0f)
-            RemoveBooster();
-    }
+    protected override void MyUpdate() => CountDown(ref durationTimer);
 
     public override void RemoveBooster()
     {
