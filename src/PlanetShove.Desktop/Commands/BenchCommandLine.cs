@@ -13,7 +13,7 @@ public static class BenchCommandLine
             Description = "Measure only the figures whose names start with PREFIX (repeatable)",
             HelpName = "PREFIX",
         };
-        var bench = new Command("bench", "Headless performance figures: one JSON line per figure on standard output")
+        var bench = new Command("bench", "Performance figures (headless, and the window under Xvfb): one JSON line per figure on standard output")
         {
             quick,
             only,
