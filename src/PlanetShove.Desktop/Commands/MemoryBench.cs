@@ -35,18 +35,16 @@ internal static class MemoryBench
             BenchChild.Outcome outcome = BenchChild.Run(program, arguments, Limit, (process, line) =>
             {
                 if (!line.StartsWith("{\"match\":", StringComparison.Ordinal))
-                    return;
+                    return false;
                 matches++;
                 if (matches == EarlyMatch)
                     early = ResidentMiB(process.Id);
                 else if (matches == LateMatch)
                     late = ResidentMiB(process.Id);
+                return false;
             });
             if (outcome.ExitCode != 0)
-            {
-                string ended = outcome.ExitCode is { } code ? $"exited with {code}" : "was stopped at its time limit";
-                return Missing($"the sim run {ended} after {matches} matches: {outcome.Tail}", failed: true);
-            }
+                return Missing($"the sim run {outcome.Ended} after {matches} matches: {outcome.Tail}", failed: true);
             if (early is not { } a || late is not { } b)
                 return Missing($"the sim run's memory could not be read after {matches} matches", failed: true);
             return

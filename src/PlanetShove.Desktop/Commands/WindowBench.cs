@@ -26,8 +26,8 @@ internal static partial class WindowBench
     // Starts vary with the disk cache and the machine's load; the median of a few is reported.
     public const int FullStarts = 3;
 
-    // The menu shows about a second into the boot scene's fixed-step frames.
-    private const int StartFrames = 180;
+    // Far longer than any start should take; past it the start counts as failed.
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
 
     private const string MatchScene = "GameplayScene";
     private const string MenuScene = "MainMenuScene";
@@ -53,9 +53,10 @@ internal static partial class WindowBench
                 mean = double.Parse(m.Groups["mean"].Value, CultureInfo.InvariantCulture);
                 p99 = double.Parse(m.Groups["p99"].Value, CultureInfo.InvariantCulture);
             }
+            return false;
         });
         if (outcome.ExitCode != 0)
-            return MissingRender($"the window run {Ended(outcome)}: {outcome.Tail}", failed: true);
+            return MissingRender($"the window run {outcome.Ended}: {outcome.Tail}", failed: true);
         if (!fullField)
             return MissingRender($"the window's match was not given {MapMatchBench.Bots} bots: {outcome.Tail}", failed: true);
         if (mean is null || p99 is null)
@@ -74,18 +75,19 @@ internal static partial class WindowBench
         var starts = new List<double>(runs);
         for (int run = 0; run < runs; run++)
         {
+            // A played game, not a --frames run: that steps a fixed 1/60 s a frame, so the boot scene's waits
+            // would last as many frames, however long they take here. Ended once the menu has shown.
             double? shown = null;
-            BenchChild.Outcome outcome = RunWindow(["--size", Size, "--frames", StartFrames.ToString(CultureInfo.InvariantCulture),
-                "--seed", (seed + run).ToString(CultureInfo.InvariantCulture)], TimeSpan.FromSeconds(120), line =>
-            {
-                if (MenuShown().Match(line) is { Success: true } m)
-                    shown = double.Parse(m.Groups["ms"].Value, CultureInfo.InvariantCulture);
-            });
-            if (outcome.ExitCode != 0)
-                return BenchFigure.Missing(StartName, "ms", TargetStartMs, $"the window run {Ended(outcome)}: {outcome.Tail}", failed: true);
+            BenchChild.Outcome outcome = RunWindow(["--size", Size, "--seed", (seed + run).ToString(CultureInfo.InvariantCulture)],
+                StartLimit, line =>
+                {
+                    if (MenuShown().Match(line) is { Success: true } m)
+                        shown = double.Parse(m.Groups["ms"].Value, CultureInfo.InvariantCulture);
+                    return shown is not null;
+                });
             if (shown is not { } ms)
                 return BenchFigure.Missing(StartName, "ms", TargetStartMs,
-                    $"the window run showed no frame of {MenuScene} in {StartFrames} frames: {outcome.Tail}", failed: true);
+                    $"the window run {outcome.Ended} before it showed the {MenuScene}: {outcome.Tail}", failed: true);
             starts.Add(ms);
         }
         starts.Sort();
@@ -103,7 +105,7 @@ internal static partial class WindowBench
     }
 
     /// <summary>The executable under its own virtual X server, with a data folder of its own, offline.</summary>
-    private static BenchChild.Outcome RunWindow(string[] arguments, TimeSpan limit, Action<string> onLine)
+    private static BenchChild.Outcome RunWindow(string[] arguments, TimeSpan limit, Func<string, bool> onLine)
     {
         string data = Directory.CreateTempSubdirectory("planetshove-bench-window-").FullName;
         try
@@ -122,9 +124,6 @@ internal static partial class WindowBench
             Directory.Delete(data, recursive: true);
         }
     }
-
-    private static string Ended(BenchChild.Outcome outcome) =>
-        outcome.ExitCode is { } code ? $"exited with {code}" : "was stopped at its time limit";
 
     private static IEnumerable<BenchFigure> MissingRender(string why, bool failed) =>
         RenderNames.Select(name => BenchFigure.Missing(name, "ms", TargetFrameMs, why, failed));

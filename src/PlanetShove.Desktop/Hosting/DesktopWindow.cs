@@ -163,7 +163,7 @@ public sealed class DesktopWindow : IDisposable
                 phases?.End(FramePhases.Phase.Swap);
                 phases?.Finish();
                 // The first frame shown of each scene, on the clock of the process's start: how long the start takes.
-                if (measure && SceneManager.activeScene.name != shownScene)
+                if (SceneManager.activeScene.name != shownScene)
                 {
                     shownScene = SceneManager.activeScene.name;
                     Log.Debug(string.Create(CultureInfo.InvariantCulture,
