@@ -19,13 +19,13 @@ public static class MapFeatures
             [Drop(ChestReward.Experience, 5), Drop(ChestReward.SpeedBooster, 2), Drop(ChestReward.GrowUpBooster, 1), Drop(ChestReward.GhostWalkBooster, 2), Drop(ChestReward.Nothing, 1)],
             ChestStartDelay: 10f, ChestSpawnCooldown: 12f, ChestPaceAtEnd: 0.55f),
         new("Lava", [BoosterKind.Speed, BoosterKind.GrowUp, BoosterKind.GhostWalk], BoosterSpawnDelay: 2.5f, BoosterRespawnTime: 10f,
-            [Drop(ChestReward.Experience, 4), Drop(ChestReward.Bomb, 5), Drop(ChestReward.SpeedBooster, 1), Drop(ChestReward.GhostWalkBooster, 1), Drop(ChestReward.Nothing, 1)],
+            [Drop(ChestReward.Experience, 4), Drop(ChestReward.Bomb, 6), Drop(ChestReward.SpeedBooster, 1), Drop(ChestReward.GhostWalkBooster, 1), Drop(ChestReward.Nothing, 1)],
             ChestStartDelay: 8f, ChestSpawnCooldown: 10f, ChestPaceAtEnd: 0.5f),
         new("Candy", [BoosterKind.Speed, BoosterKind.GrowUp, BoosterKind.GhostWalk], BoosterSpawnDelay: 2.5f, BoosterRespawnTime: 10f,
             [Drop(ChestReward.Experience, 4), Drop(ChestReward.SpeedBooster, 2), Drop(ChestReward.GrowUpBooster, 2), Drop(ChestReward.GhostWalkBooster, 1), Drop(ChestReward.Bomb, 2), Drop(ChestReward.Nothing, 1)],
             ChestStartDelay: 8f, ChestSpawnCooldown: 10f, ChestPaceAtEnd: 0.5f),
         new("Moon", [BoosterKind.Speed, BoosterKind.GrowUp, BoosterKind.GhostWalk], BoosterSpawnDelay: 2f, BoosterRespawnTime: 9f,
-            [Drop(ChestReward.Experience, 4), Drop(ChestReward.Bomb, 4), Drop(ChestReward.GrowUpBooster, 1), Drop(ChestReward.GhostWalkBooster, 1), Drop(ChestReward.Nothing, 1)],
+            [Drop(ChestReward.Experience, 4), Drop(ChestReward.Bomb, 5), Drop(ChestReward.GrowUpBooster, 1), Drop(ChestReward.GhostWalkBooster, 1), Drop(ChestReward.Nothing, 1)],
             ChestStartDelay: 7f, ChestSpawnCooldown: 9f, ChestPaceAtEnd: 0.45f, MeteorsOnContact: true),
     ];
 

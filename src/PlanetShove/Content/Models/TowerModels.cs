@@ -133,11 +133,11 @@ internal static class TowerModels
         tower.m_towerHead = head.transform;
         tower.m_shootPoints = shootPoints;
         tower.m_headRotationSpeed = 40f;
-        tower.m_shootCooldown = 2.5f;
+        tower.m_shootCooldown = 2.2f;
         tower.m_chargeTime = 1f;
         tower.m_bullet = Bullet;
         tower.m_targetMask = (1 << PlanetLayers.Characters) | (1 << PlanetLayers.Pushables);
-        tower.m_shootDistance = 11f;
+        tower.m_shootDistance = 12f;
         tower.m_force = 110f;
         tower.m_forceAngle = 30;
         tower.m_chargeSound = SoundEffectModels.Source(root, MachineHazardSounds.TowerCharge, 0.5f);
