@@ -43,6 +43,7 @@ internal static partial class WindowBench
         if (Unavailable() is { } why)
             return MissingRender(why, failed: false);
         double? mean = null, p99 = null;
+        string phases = "";
         bool fullField = false;
         BenchChild.Outcome outcome = RunWindow(["--size", Size, "--map", Map, "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture),
             "--seed", seed.ToString(CultureInfo.InvariantCulture)], TimeSpan.FromSeconds(60 + frames * 0.25), line =>
@@ -52,6 +53,8 @@ internal static partial class WindowBench
             {
                 mean = double.Parse(m.Groups["mean"].Value, CultureInfo.InvariantCulture);
                 p99 = double.Parse(m.Groups["p99"].Value, CultureInfo.InvariantCulture);
+                // Where the frame goes (engine, scene and interface draw calls, swap) is for the table's readers.
+                phases = line[m.Index..];
             }
             return false;
         });
@@ -61,6 +64,7 @@ internal static partial class WindowBench
             return MissingRender($"the window's match was not given {MapMatchBench.Bots} bots: {outcome.Tail}", failed: true);
         if (mean is null || p99 is null)
             return MissingRender($"the window run logged no frame times of {MatchScene} in {frames} frames: {outcome.Tail}", failed: true);
+        Console.Error.WriteLine("bench: window: " + phases);
         return
         [
             new BenchFigure(RenderNames[0], mean, "ms", TargetFrameMs),
