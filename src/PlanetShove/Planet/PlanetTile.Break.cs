@@ -30,6 +30,7 @@ public sealed partial class PlanetTile
     private Action<PlanetTile>? callback;
     private Action? update;
     private bool registered;
+    private bool glowing;
 
     // Taken while a break throws its victims and put back after, so a throw that breaks another tile
     // meanwhile gets lists of its own.
@@ -71,6 +72,9 @@ public sealed partial class PlanetTile
         else if (!isShaking)
         {
             Unregister();
+            if (glowing && m_renderer != null)
+                TileMaterials.Return(m_renderer);
+            glowing = false;
             gameObject.SetActive(false);
             return;
         }
@@ -90,7 +94,12 @@ public sealed partial class PlanetTile
             float phase = (deltaOffset + elapsed) % deltaTime / deltaTime;
             transform.position = startPos + transform.up * m_shakeCurve.Evaluate(phase);
             if (m_renderer != null)
+            {
+                if (!glowing)
+                    TileMaterials.Lend(m_renderer);
+                glowing = true;
                 m_renderer.material.SetFloat(Material.EmissionStrength, 1f - timer / totalTime);
+            }
         }
         else
         {

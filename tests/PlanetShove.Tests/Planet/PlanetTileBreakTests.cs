@@ -82,6 +82,33 @@ public sealed class PlanetTileBreakTests : IDisposable
         Assert.Equal(0, updates.OnUpdateAction.Count);
     }
 
+    // Tiles break all match long and each glows with a copy of its material: a fallen tile's copy goes to
+    // the next tile of that material, starting from the shared material's glow, not from the last one's.
+    [Fact]
+    public void AFallenTilesGlowingCopy_GoesToTheNextTileOfItsMaterial_StartingFromTheSharedMaterial()
+    {
+        TilePatch patch = TilePatch.Build();
+        PlanetTile first = patch.Tiles[1], second = patch.Tiles[2];
+        Material shared = first.Renderer!.sharedMaterial;
+        Assert.Same(shared, second.Renderer!.sharedMaterial);
+        first.BreakTile(-1f, null);
+        host.Frames(1);
+        Material copy = first.Renderer.sharedMaterial;
+        Assert.NotSame(shared, copy);
+        while (first.gameObject.activeSelf)
+            host.Frames(1);
+        Assert.Same(shared, first.Renderer.sharedMaterial);
+        Assert.Equal(1f, copy.GetFloat(Material.EmissionStrength), 3);
+
+        second.BreakTile(2f, null);
+        host.Frames(1);
+        Assert.Same(copy, second.Renderer.sharedMaterial);
+        Assert.Equal(shared.name + " (Instance)", copy.name);
+        Assert.InRange(copy.GetFloat(Material.EmissionStrength), 0f, 0.1f);
+        Assert.Equal(shared.color, copy.color);
+        Assert.Equal(0f, shared.GetFloat(Material.EmissionStrength));
+    }
+
     [Fact]
     public void SwitchingOff_PushesVictims_ThenRaisesTheTileEvent_ThenTheWorldEvent_ThenCallsTheCallback()
     {

@@ -32,6 +32,21 @@ public sealed class Material
             floats[pair.Key] = pair.Value;
     }
 
+    /// <summary>Takes every property of <paramref name="source"/> (not its name), dropping any it does not have.</summary>
+    public void CopyFrom(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, this))
+            return;
+        transparent = source.transparent;
+        colors.Clear();
+        foreach (var pair in source.colors)
+            colors[pair.Key] = pair.Value;
+        floats.Clear();
+        foreach (var pair in source.floats)
+            floats[pair.Key] = pair.Value;
+    }
+
     public string name { get; set; }
 
     /// <summary>Drawn in the translucent pass, blended by the base colour's alpha.</summary>

@@ -7,6 +7,8 @@ public abstract class Renderer : Component
 {
     private Material[] shared = [new Material("Default")];
     private bool ownsFirst;
+    private bool arrayIsOwn = true;
+    private Material? ownMadeFrom;
 
     public bool enabled { get; set; } = true;
 
@@ -23,7 +25,9 @@ public abstract class Renderer : Component
         set
         {
             shared = [value, .. shared.Skip(1)];
+            arrayIsOwn = true;
             ownsFirst = false;
+            ownMadeFrom = null;
         }
     }
 
@@ -33,7 +37,9 @@ public abstract class Renderer : Component
         set
         {
             shared = value is { Length: > 0 } ? value : [new Material("Default")];
+            arrayIsOwn = value is not { Length: > 0 };
             ownsFirst = false;
+            ownMadeFrom = null;
         }
     }
 
@@ -44,11 +50,53 @@ public abstract class Renderer : Component
         {
             if (!ownsFirst)
             {
+                ownMadeFrom = shared[0];
                 shared = [new Material(shared[0]) { name = shared[0].name + " (Instance)" }, .. shared.Skip(1)];
+                arrayIsOwn = true;
                 ownsFirst = true;
             }
             return shared[0];
         }
         set => sharedMaterial = value;
+    }
+
+    /// <summary>
+    /// Takes back this renderer's own copy of its first material (made by <see cref="material"/> or given by
+    /// <see cref="AdoptMaterial"/>), so another renderer can adopt it: the renderer draws with the shared
+    /// material it was made from again. Null when it has no copy of its own.
+    /// </summary>
+    public Material? ReleaseMaterial()
+    {
+        if (!ownsFirst || ownMadeFrom is null)
+            return null;
+        Material own = shared[0];
+        shared[0] = ownMadeFrom;
+        ownsFirst = false;
+        ownMadeFrom = null;
+        return own;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="copy"/> this renderer's own first material, as <see cref="material"/> would make
+    /// one: it takes every property of the shared material first (its name is left as it is). Nothing
+    /// happens when the renderer already has a copy of its own.
+    /// </summary>
+    /// <remarks>For copies released by renderers of the same shared material, so a stream of renderers that
+    /// each need their own copy for a while (breaking tiles) stops making new ones.</remarks>
+    public void AdoptMaterial(Material copy)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        if (ownsFirst)
+            return;
+        Material from = shared[0];
+        copy.CopyFrom(from);
+        if (!arrayIsOwn)
+        {
+            shared = [.. shared];
+            arrayIsOwn = true;
+        }
+        shared[0] = copy;
+        ownMadeFrom = from;
+        ownsFirst = true;
     }
 }
