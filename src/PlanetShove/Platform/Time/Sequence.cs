@@ -7,14 +7,16 @@ namespace PlanetShove.Platform.Time;
 /// <summary>Handle of a running multi-step behaviour started with <see cref="Behaviour.StartSequence"/>.</summary>
 public sealed class Sequence
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // The innermost running routine; the ones waiting on it are stacked only once a routine nests another.
+    private IEnumerator? current;
+    private Stack<IEnumerator>? outer;
     private object? waitingOn;
     private double resumeAt;
 
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        stack.Push(routine);
+        current = routine;
         IsRunning = true;
     }
 
@@ -29,7 +31,8 @@ public sealed class Sequence
     public void Stop()
     {
         IsRunning = false;
-        stack.Clear();
+        current = null;
+        outer?.Clear();
         waitingOn = null;
     }
 
@@ -41,9 +44,9 @@ public sealed class Sequence
         if (!firstStep && !WaitIsOver(clock))
             return true;
         waitingOn = null;
-        while (stack.Count > 0)
+        while (current is not null)
         {
-            IEnumerator top = stack.Peek();
+            IEnumerator top = current;
             bool moved;
             try
             {
@@ -59,7 +62,7 @@ public sealed class Sequence
                 return false;
             if (!moved)
             {
-                stack.Pop();
+                current = outer is { Count: > 0 } ? outer.Pop() : null;
                 continue;
             }
             object? yielded = top.Current;
@@ -69,7 +72,8 @@ public sealed class Sequence
                     waitingOn = null;
                     return true;
                 case IEnumerator nested:
-                    stack.Push(nested);
+                    (outer ??= new Stack<IEnumerator>()).Push(top);
+                    current = nested;
                     continue;
                 case WaitSeconds w:
                     resumeAt = clock.Time + w.Seconds;
