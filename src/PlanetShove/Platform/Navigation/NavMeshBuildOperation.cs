@@ -1,4 +1,5 @@
 using PlanetShove.Platform.Diagnostics;
+using System.Numerics;
 using PlanetShove.Platform.Rendering;
 
 namespace PlanetShove.Platform.Navigation;
@@ -9,11 +10,13 @@ namespace PlanetShove.Platform.Navigation;
 /// by the first poll that sees the build finished, or by the frame after it finished, whichever comes
 /// first, so they never change in the middle of a frame's step.
 /// </summary>
-public sealed class NavMeshBuildOperation
+public sealed class NavMeshBuildOperation : IThreadPoolWorkItem
 {
     private readonly NavMeshData data;
     private readonly Bounds bounds;
     private readonly long build;
+    private readonly Func<NavBuildResult>? work;
+    private readonly BuildJob job;
     private bool finished;
     private volatile NavBuildResult? result;
     private volatile Exception? error;
@@ -29,22 +32,62 @@ public sealed class NavMeshBuildOperation
         this.data = data;
         this.bounds = bounds;
         this.build = build;
+        this.work = work;
         if (work is null)
         {
             ended = true;
             return;
         }
-        if (inline)
-            Run(work);
-        else
-            Task.Run(() => Run(work));
+        Begin(inline);
     }
 
-    private void Run(Func<NavBuildResult> work)
+    /// <summary>
+    /// A face build of <paramref name="job"/>'s sources, started as the other constructor starts its work;
+    /// the job's snapshot goes back to its pool once read. The operation itself is the worker's work item,
+    /// so a build makes no task or closure of its own.
+    /// </summary>
+    internal NavMeshBuildOperation(BuildJob job, NavMeshData data, Bounds bounds, long build, bool inline = false)
+    {
+        this.data = data;
+        this.bounds = bounds;
+        this.build = build;
+        this.job = job;
+        Begin(inline);
+    }
+
+    /// <summary>What a face build reads: the settings, the sources' snapshot, the box and the world's centre, the data's last result.</summary>
+    internal readonly record struct BuildJob(NavMeshBuildSettings Settings, NavBuildInput[] Inputs, int Count, OrientedBox Box, Vector3 Centre,
+        NavBuildResult? Previous);
+
+    private void Begin(bool inline)
+    {
+        if (inline)
+            Run();
+        else
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+    }
+
+    void IThreadPoolWorkItem.Execute() => Run();
+
+    private void Run()
     {
         try
         {
-            result = work();
+            if (work is not null)
+            {
+                result = work();
+            }
+            else
+            {
+                try
+                {
+                    result = NavFaceBuilder.Build(job.Settings, job.Inputs, job.Count, job.Box, job.Centre, job.Previous);
+                }
+                finally
+                {
+                    NavBuildInput.Release(job.Inputs);
+                }
+            }
         }
         catch (Exception e)
         {

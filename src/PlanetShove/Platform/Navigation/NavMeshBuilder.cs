@@ -66,18 +66,8 @@ public static class NavMeshBuilder
         NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
         NavBuildResult previous = data.Result;
         GameHost? host = GameHost.Current;
-        var operation = new NavMeshBuildOperation(() =>
-        {
-            try
-            {
-                return NavFaceBuilder.Build(buildSettings, inputs, count, box, centre, previous);
-            }
-            finally
-            {
-                NavBuildInput.Release(inputs);
-            }
-        }, data, localBounds, build,
-            inline: host is { BackgroundWorkInline: true });
+        var operation = new NavMeshBuildOperation(new NavMeshBuildOperation.BuildJob(buildSettings, inputs, count, box, centre, previous),
+            data, localBounds, build, inline: host is { BackgroundWorkInline: true });
         if (host is not null)
             NavigationService.ForHost(host).Track(operation);
         return operation;
