@@ -25,7 +25,7 @@ internal static class NavFaceBuilder
     /// <param name="box">The build box, relative to the world's centre.</param>
     /// <param name="centre">The world's centre, taken off every position.</param>
     public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, OrientedBox box, Vector3 centre) =>
-        Build(settings, inputs, inputs.Length, box, centre, null);
+        Build(settings, inputs, inputs.Length, box, centre, null, null);
 
     /// <param name="count">How many of <paramref name="inputs"/> to read (a pooled array may be longer).</param>
     /// <param name="previous">
@@ -33,8 +33,9 @@ internal static class NavFaceBuilder
     /// polygon, so the navigation world keeps its joined polygon too. Only its polygons' source, face,
     /// area, corners and middle are read, which never change once built.
     /// </param>
+    /// <param name="given">The inputs' keys as a set, when the caller has it (see <see cref="NavBuildInput.KeysOf"/>); else made here.</param>
     public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, int count, OrientedBox box, Vector3 centre,
-        NavBuildResult? previous)
+        NavBuildResult? previous, HashSet<object>? given)
     {
         float cosSlope = MathF.Cos(Math.Clamp(settings.agentSlope, 0f, 90f) * MathF.PI / 180f);
         float cosFlat = MathF.Cos(FlatLimitDegrees * MathF.PI / 180f);
@@ -123,9 +124,12 @@ internal static class NavFaceBuilder
                     : new BuiltPolygon(input.Key, g.Face, input.Area, [.. corners], middle));
             }
         }
-        var given = new HashSet<object>(count);
-        for (int i = 0; i < count; i++)
-            given.Add(inputs[i].Key);
+        if (given is null)
+        {
+            given = new HashSet<object>(count);
+            for (int i = 0; i < count; i++)
+                given.Add(inputs[i].Key);
+        }
         var result = new NavBuildResult([.. polygons], [.. modifiers], box, given);
         polygons.Clear();
         before.Clear();

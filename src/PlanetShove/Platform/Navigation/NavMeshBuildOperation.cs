@@ -43,8 +43,9 @@ public sealed class NavMeshBuildOperation : IThreadPoolWorkItem
 
     /// <summary>
     /// A face build of <paramref name="job"/>'s sources, started as the other constructor starts its work;
-    /// the job's snapshot goes back to its pool once read. The operation itself is the worker's work item,
-    /// so a build makes no task or closure of its own.
+    /// the job's snapshot goes back to its pool when the result is taken in, on the main thread that rented
+    /// it (the pool keeps arrays per thread). The operation itself is the worker's work item, so a build
+    /// makes no task or closure of its own.
     /// </summary>
     internal NavMeshBuildOperation(BuildJob job, NavMeshData data, Bounds bounds, long build, bool inline = false)
     {
@@ -57,7 +58,7 @@ public sealed class NavMeshBuildOperation : IThreadPoolWorkItem
 
     /// <summary>What a face build reads: the settings, the sources' snapshot, the box and the world's centre, the data's last result.</summary>
     internal readonly record struct BuildJob(NavMeshBuildSettings Settings, NavBuildInput[] Inputs, int Count, OrientedBox Box, Vector3 Centre,
-        NavBuildResult? Previous);
+        NavBuildResult? Previous, HashSet<object> Given);
 
     private void Begin(bool inline)
     {
@@ -79,14 +80,7 @@ public sealed class NavMeshBuildOperation : IThreadPoolWorkItem
             }
             else
             {
-                try
-                {
-                    result = NavFaceBuilder.Build(job.Settings, job.Inputs, job.Count, job.Box, job.Centre, job.Previous);
-                }
-                finally
-                {
-                    NavBuildInput.Release(job.Inputs);
-                }
+                result = NavFaceBuilder.Build(job.Settings, job.Inputs, job.Count, job.Box, job.Centre, job.Previous, job.Given);
             }
         }
         catch (Exception e)
@@ -119,6 +113,8 @@ public sealed class NavMeshBuildOperation : IThreadPoolWorkItem
     private void Finish()
     {
         finished = true;
+        if (job.Inputs is { } inputs)
+            NavBuildInput.Release(inputs);
         if (result is { } built)
             data.Apply(built, bounds, build);
         else if (error is { } e)

@@ -40,7 +40,8 @@ public static class NavMeshBuilder
         NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
         try
         {
-            data.Apply(NavFaceBuilder.Build(buildSettings, inputs, count, box, centre, data.Result), localBounds, build);
+            data.Apply(NavFaceBuilder.Build(buildSettings, inputs, count, box, centre, data.Result, NavBuildInput.KeysOf(inputs, count)),
+                localBounds, build);
         }
         finally
         {
@@ -66,7 +67,8 @@ public static class NavMeshBuilder
         NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
         NavBuildResult previous = data.Result;
         GameHost? host = GameHost.Current;
-        var operation = new NavMeshBuildOperation(new NavMeshBuildOperation.BuildJob(buildSettings, inputs, count, box, centre, previous),
+        var operation = new NavMeshBuildOperation(new NavMeshBuildOperation.BuildJob(buildSettings, inputs, count, box, centre, previous,
+                NavBuildInput.KeysOf(inputs, count)),
             data, localBounds, build, inline: host is { BackgroundWorkInline: true });
         if (host is not null)
             NavigationService.ForHost(host).Track(operation);
