@@ -18,6 +18,11 @@ internal sealed class NavGraph
     private readonly List<NavGraphLink> links = [];
     private readonly Dictionary<(int, int), (int Poly, int Edge)> edges = [];
 
+    // Every polygon made, by its source and face: another build's identical face (a local builder's box
+    // moving over faces the planet's surfaces hold too) takes the polygon over instead of a new one being made.
+    private readonly Dictionary<(object, int), NavPolygon> made = [];
+    private int setStamp;
+
     public NavGraph(NavVertexTable vertices) => Vertices = vertices;
 
     public NavVertexTable Vertices { get; }
@@ -34,14 +39,20 @@ internal sealed class NavGraph
     /// <summary>Replaces the polygons: welds their corners and links edges shared by two of them.</summary>
     public void SetPolygons(IReadOnlyList<BuiltPolygon> built)
     {
+        setStamp++;
         polygons.Clear();
         links.Clear();
         edges.Clear();
         foreach (BuiltPolygon b in built)
         {
-            NavPolygon? poly = b.Welded == Vertices ? b.Polygon : Make(b);
+            NavPolygon? poly = b.Welded == Vertices ? b.Polygon : Identical(b) ?? Make(b);
+            // A polygon another face in this list already took over stays with that face; this one gets its own.
+            if (poly is not null && poly.SetStamp == setStamp && poly.Source != b)
+                poly = Make(b);
             if (poly is null)
                 continue;
+            poly.SetStamp = setStamp;
+            poly.Source = b;
             b.Welded = Vertices;
             b.Polygon = poly;
             Array.Fill(poly.Nei, -1);
@@ -72,6 +83,23 @@ internal sealed class NavGraph
         Version++;
     }
 
+    /// <summary>A polygon made earlier from a face exactly like <paramref name="b"/>, now standing for it; null when there is none.</summary>
+    private NavPolygon? Identical(BuiltPolygon b)
+    {
+        if (!made.TryGetValue((b.SourceKey, b.Face), out NavPolygon? p) || p.SetStamp == setStamp)
+            return null;
+        BuiltPolygon was = p.Source;
+        if (was.Area != b.Area || was.Middle != b.Middle || was.Corners.Length != b.Corners.Length)
+            return null;
+        for (int i = 0; i < b.Corners.Length; i++)
+        {
+            if (was.Corners[i] != b.Corners[i])
+                return null;
+        }
+        p.Source = b;
+        return p;
+    }
+
     /// <summary>The polygon of a built face, its corners welded; null when welding collapses it.</summary>
     private NavPolygon? Make(BuiltPolygon b)
     {
@@ -97,11 +125,13 @@ internal sealed class NavGraph
         float cosRadius = 1f;
         foreach (Vector3 d in dir)
             cosRadius = MathF.Min(cosRadius, Vector3.Dot(d, centreDir));
-        return new NavPolygon
+        var made = new NavPolygon
         {
             Source = b, V = ids, Dir = dir, N = n, D = Vector3.Dot(n, b.Corners[0]), EdgeN = edgeN,
             Nei = new int[k], CentreDir = centreDir, CosRadius = cosRadius - 1e-4f, Area = b.Area,
         };
+        this.made[(b.SourceKey, b.Face)] = made;
+        return made;
     }
 
     /// <summary>Adds one way across a link; false when an end has no polygon under it.</summary>

@@ -9,7 +9,8 @@ namespace PlanetShove.Platform.Navigation;
 /// </summary>
 internal sealed class NavPolygon
 {
-    public required BuiltPolygon Source { get; init; }
+    /// <summary>The built face the polygon stands for now; a later build's identical face takes its place.</summary>
+    public required BuiltPolygon Source { get; set; }
 
     /// <summary>Welded corner ids, counter-clockwise seen from outside.</summary>
     public required int[] V { get; init; }
@@ -37,6 +38,9 @@ internal sealed class NavPolygon
     public float AngularRadius => MathF.Acos(Math.Clamp(CosRadius, -1f, 1f));
 
     public int Area { get; set; }
+
+    /// <summary>The graph's polygon setting that last took this polygon in.</summary>
+    internal int SetStamp { get; set; }
 
     /// <summary>How many obstacles cover the polygon's middle.</summary>
     public int BlockCount { get; set; }

@@ -122,6 +122,30 @@ public sealed class NavMeshBuildTests : IDisposable
         Assert.True(graph.Locate(at, -1) < 0);
     }
 
+    // A local builder's box over faces the planet's surfaces already hold: its identical faces take the
+    // joined polygons over, so following a character makes no new polygons for ground already known.
+    [Fact]
+    public void ALaterBuildOfFacesAlreadyJoined_TakesTheirPolygonsOver_AndTheSurfaceStaysWhole()
+    {
+        PlanetSources.RegisterPlanet(PlanetSources.Standing());
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        Dictionary<int, NavPolygon> before = graph.Polygons.ToDictionary(TileOf);
+
+        NavMeshData local = PlanetSources.BuildAround(PlanetSources.Top(400), PlanetSources.Standing());
+        NavMesh.AddNavMeshData(local);
+
+        graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        Assert.Equal(812, graph.Polygons.Count);
+        Assert.All(graph.Polygons, p => Assert.Same(before[TileOf(p)], p));
+        Assert.Contains(graph.Polygons, p => local.Result.Polygons.Contains(p.Source));
+        int[] tileOf = graph.Polygons.Select(TileOf).ToArray();
+        for (int i = 0; i < graph.Polygons.Count; i++)
+        {
+            int[] neighbours = [.. graph.Polygons[i].Nei.Select(n => n < 0 ? -1 : tileOf[n]).Order()];
+            Assert.Equal(PlanetSources.Cell(tileOf[i]).Neighbours, neighbours);
+        }
+    }
+
     [Theory]
     [InlineData(NavMesh.NotWalkableArea, false)]   // the tile is taken away
     [InlineData(NavMesh.JumpArea, true)]           // the tile stays, in the modifier's area
