@@ -38,43 +38,6 @@ internal readonly record struct NavBuildInput(
         return inputs;
     }
 
-    // The keys of the last snapshot that needed a set of them, in order, and that set: builds between two
-    // changes of the sources (every builder after a tile breaks, a builder following its character) share it.
-    [ThreadStatic]
-    private static object[]? lastKeys;
-    [ThreadStatic]
-    private static int lastKeyCount;
-    [ThreadStatic]
-    private static HashSet<object>? lastKeySet;
-
-    /// <summary>
-    /// The set of the snapshot's source keys (a build's "given" sources): the set made for the last snapshot
-    /// when its keys came in the same order, else a new one. Never changed once made.
-    /// </summary>
-    public static HashSet<object> KeysOf(NavBuildInput[] inputs, int count)
-    {
-        if (lastKeySet is { } known && lastKeys is { } keys && lastKeyCount == count)
-        {
-            int same = 0;
-            while (same < count && ReferenceEquals(keys[same], inputs[same].Key))
-                same++;
-            if (same == count)
-                return known;
-        }
-        var set = new HashSet<object>(count);
-        if (lastKeys is null || lastKeys.Length < count)
-            lastKeys = new object[Math.Max(count, 16)];
-        Array.Clear(lastKeys);
-        for (int i = 0; i < count; i++)
-        {
-            set.Add(inputs[i].Key);
-            lastKeys[i] = inputs[i].Key;
-        }
-        lastKeyCount = count;
-        lastKeySet = set;
-        return set;
-    }
-
     /// <summary>Gives a snapshot's array back to the pool, cleared so it holds no meshes.</summary>
     public static void Release(NavBuildInput[] inputs) => ArrayPool<NavBuildInput>.Shared.Return(inputs, clearArray: true);
 

@@ -1,9 +1,9 @@
 namespace PlanetShove.Platform.Navigation;
 
 /// <summary>What one build made: its walkable polygons, the modifier boxes it was given, its box (all relative to the world's centre) and its sources.</summary>
-internal sealed class NavBuildResult(BuiltPolygon[] polygons, (OrientedBox Box, int Area)[] modifiers, OrientedBox box, HashSet<object> given)
+internal sealed class NavBuildResult(BuiltPolygon[] polygons, (OrientedBox Box, int Area)[] modifiers, OrientedBox box, NavSourceSet given)
 {
-    public static readonly NavBuildResult Empty = new([], [], default, []);
+    public static readonly NavBuildResult Empty = new([], [], default, NavSourceSet.Empty);
 
     public BuiltPolygon[] Polygons { get; } = polygons;
 
@@ -12,5 +12,5 @@ internal sealed class NavBuildResult(BuiltPolygon[] polygons, (OrientedBox Box, 
     public OrientedBox Box { get; } = box;
 
     /// <summary>The sources the build was given: inside its box, a face of any other source is gone.</summary>
-    public HashSet<object> Given { get; } = given;
+    public NavSourceSet Given { get; } = given;
 }

@@ -33,9 +33,9 @@ internal static class NavFaceBuilder
     /// polygon, so the navigation world keeps its joined polygon too. Only its polygons' source, face,
     /// area, corners and middle are read, which never change once built.
     /// </param>
-    /// <param name="given">The inputs' keys as a set, when the caller has it (see <see cref="NavBuildInput.KeysOf"/>); else made here.</param>
+    /// <param name="given">The inputs' keys as the join asks about them, when the caller made them (on the main thread); else made here.</param>
     public static NavBuildResult Build(NavMeshBuildSettings settings, NavBuildInput[] inputs, int count, OrientedBox box, Vector3 centre,
-        NavBuildResult? previous, HashSet<object>? given)
+        NavBuildResult? previous, NavSourceSet? given)
     {
         float cosSlope = MathF.Cos(Math.Clamp(settings.agentSlope, 0f, 90f) * MathF.PI / 180f);
         float cosFlat = MathF.Cos(FlatLimitDegrees * MathF.PI / 180f);
@@ -124,12 +124,7 @@ internal static class NavFaceBuilder
                     : new BuiltPolygon(input.Key, g.Face, input.Area, [.. corners], middle));
             }
         }
-        if (given is null)
-        {
-            given = new HashSet<object>(count);
-            for (int i = 0; i < count; i++)
-                given.Add(inputs[i].Key);
-        }
+        given ??= NavSourceSet.Of(inputs, count, null);
         var result = new NavBuildResult([.. polygons], [.. modifiers], box, given);
         polygons.Clear();
         before.Clear();

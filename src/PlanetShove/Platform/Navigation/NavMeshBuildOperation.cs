@@ -58,7 +58,7 @@ public sealed class NavMeshBuildOperation : IThreadPoolWorkItem
 
     /// <summary>What a face build reads: the settings, the sources' snapshot, the box and the world's centre, the data's last result.</summary>
     internal readonly record struct BuildJob(NavMeshBuildSettings Settings, NavBuildInput[] Inputs, int Count, OrientedBox Box, Vector3 Centre,
-        NavBuildResult? Previous, HashSet<object> Given);
+        NavBuildResult? Previous, NavSourceSet Given);
 
     private void Begin(bool inline)
     {

@@ -40,7 +40,7 @@ public static class NavMeshBuilder
         NavBuildInput[] inputs = NavBuildInput.Snapshot(sources, out int count);
         try
         {
-            data.Apply(NavFaceBuilder.Build(buildSettings, inputs, count, box, centre, data.Result, NavBuildInput.KeysOf(inputs, count)),
+            data.Apply(NavFaceBuilder.Build(buildSettings, inputs, count, box, centre, data.Result, Given(inputs, count)),
                 localBounds, build);
         }
         finally
@@ -68,12 +68,16 @@ public static class NavMeshBuilder
         NavBuildResult previous = data.Result;
         GameHost? host = GameHost.Current;
         var operation = new NavMeshBuildOperation(new NavMeshBuildOperation.BuildJob(buildSettings, inputs, count, box, centre, previous,
-                NavBuildInput.KeysOf(inputs, count)),
+                Given(inputs, count)),
             data, localBounds, build, inline: host is { BackgroundWorkInline: true });
         if (host is not null)
             NavigationService.ForHost(host).Track(operation);
         return operation;
     }
+
+    /// <summary>The snapshot's sources as the join asks about them, numbered by the running host's navigation world.</summary>
+    private static NavSourceSet Given(NavBuildInput[] inputs, int count) =>
+        NavSourceSet.Of(inputs, count, GameHost.Current is { } host ? NavigationService.ForHost(host).World.SourceIds : null);
 
     private static bool CanBuild(NavMeshBuildSettings s) =>
         float.IsFinite(s.agentRadius) && s.agentRadius >= 0f && float.IsFinite(s.agentSlope) && s.agentSlope >= 0f;

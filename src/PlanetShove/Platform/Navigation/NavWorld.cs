@@ -45,6 +45,9 @@ internal sealed class NavWorld
         }
     }
 
+    /// <summary>The numbering of the meshes this world's builds were given.</summary>
+    public NavSourceIds SourceIds { get; } = new();
+
     /// <summary>Whether any registered data has walkable polygons for the agent type.</summary>
     public bool HasPolygons(int agentTypeID) => Graph(agentTypeID) is not null;
 
