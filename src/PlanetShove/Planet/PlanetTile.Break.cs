@@ -72,9 +72,7 @@ public sealed partial class PlanetTile
         else if (!isShaking)
         {
             Unregister();
-            if (glowing && m_renderer != null)
-                TileMaterials.Return(m_renderer);
-            glowing = false;
+            ReturnGlow();
             gameObject.SetActive(false);
             return;
         }
@@ -176,6 +174,14 @@ public sealed partial class PlanetTile
             spareVictims = victims;
             sparePushed = pushed;
         }
+    }
+
+    private void ReturnGlow()
+    {
+        // The renderer may be going in the same destruction: its material slots are plain data still.
+        if (glowing && m_renderer is not null)
+            TileMaterials.Return(m_renderer);
+        glowing = false;
     }
 
     private void Register()

@@ -164,5 +164,10 @@ public sealed partial class PlanetTile : Behaviour
         m_obstacle = GetComponentInChildren<NavMeshObstacle>(includeInactive: true);
     }
 
-    protected override void OnDestroy() => Unregister();
+    protected override void OnDestroy()
+    {
+        Unregister();
+        // A tile still glowing when its planet goes (the match is over) gives its copy back for the next match.
+        ReturnGlow();
+    }
 }
