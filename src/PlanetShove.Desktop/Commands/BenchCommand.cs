@@ -83,6 +83,8 @@ public static class BenchCommand
             bool failed = false;
             foreach (FigureGroup group in selected)
             {
+                if (group.PlaysMatches)
+                    BenchWarmUp.EnsureWarm(seed, FrameTime, options.Quick);
                 if (group.Measure() is not { } measured)
                 {
                     failed = true;
@@ -108,7 +110,8 @@ public static class BenchCommand
     }
 
     /// <summary>Figures measured together, with the names they come out as.</summary>
-    private sealed record FigureGroup(string[] Names, Func<IEnumerable<BenchFigure>?> Measure);
+    /// <param name="PlaysMatches">It runs the game's code, which is brought to the JIT's optimised tier first (<see cref="BenchWarmUp"/>).</param>
+    private sealed record FigureGroup(string[] Names, Func<IEnumerable<BenchFigure>?> Measure, bool PlaysMatches = false);
 
     private static FigureGroup[] Groups(int frames, int seed, bool quick)
     {
@@ -126,9 +129,9 @@ public static class BenchCommand
                         new BenchFigure("match_16_idle_characters_ms_per_frame", match.MsPerFrame, "ms", TargetMatchMsPerFrame),
                         new BenchFigure("match_16_idle_characters_bytes_per_frame", match.BytesPerFrame, "bytes", TargetBytesPerFrame),
                     ]
-                    : null),
+                    : null, PlaysMatches: true),
             new(["match_pilot_and_15_fighting_bots_ms_per_frame"], () => MatchBench.MeasureFighting(frames, seed, FrameTime) is { } ms
-                ? [new BenchFigure("match_pilot_and_15_fighting_bots_ms_per_frame", ms, "ms", TargetFightingMsPerFrame)] : null),
+                ? [new BenchFigure("match_pilot_and_15_fighting_bots_ms_per_frame", ms, "ms", TargetFightingMsPerFrame)] : null, PlaysMatches: true),
             new(["match_interface_walk_ms_per_frame", "match_interface_walk_bytes_per_frame"],
                 () => InterfaceBench.Measure(frames / 2, seed, FrameTime) is { } walk
                     ?
@@ -136,7 +139,7 @@ public static class BenchCommand
                         new BenchFigure("match_interface_walk_ms_per_frame", walk.MsPerFrame, "ms", InterfaceBench.TargetMsPerFrame),
                         new BenchFigure("match_interface_walk_bytes_per_frame", walk.BytesPerFrame, "bytes", InterfaceBench.TargetBytesPerFrame),
                     ]
-                    : null),
+                    : null, PlaysMatches: true),
             new(["navigation_path_query_us", "navigation_local_rebuild_80x20x80_ms", "navigation_whole_planet_build_ms"],
                 () => NavigationBench.Measure(frames / 2, Math.Max(10, frames / 60), seed) is { } navigation
                     ?
@@ -159,7 +162,7 @@ public static class BenchCommand
                         new BenchFigure($"match_{id}_bytes_per_frame", f.BytesPerFrame, "bytes", MapMatchBench.TargetBytesPerFrame),
                         new BenchFigure($"match_{id}_speed_factor", f.SpeedFactor, "x", MapMatchBench.TargetSpeedFactor, AtLeast: true),
                     ]
-                    : null));
+                    : null, PlaysMatches: true));
         }
         groups.Add(new(WindowBench.RenderNames, () => WindowBench.MeasureRender(quick ? frames : WindowBench.FullRenderFrames, seed)));
         groups.Add(new([WindowBench.StartName], () => [WindowBench.MeasureStart(quick ? 1 : WindowBench.FullStarts, seed)]));

@@ -13,7 +13,7 @@ namespace PlanetShove.Desktop.Commands;
 /// Headless matches on one map with the pilot on the player and fifteen bots, whatever the map's own bot
 /// count: everyone moving and fighting on the crumbling planet with the map's hazards, the whole simulation
 /// of each frame (no drawing). A match that ends is followed by another (the next seed) until the frame
-/// budget is spent.
+/// budget is spent. The JIT has been warmed on every map before (<see cref="BenchWarmUp"/>).
 /// </summary>
 internal static class MapMatchBench
 {
@@ -26,11 +26,12 @@ internal static class MapMatchBench
     public const double TargetSpeedFactor = 100;
 
     private const int SetUpFrames = 300;
-    private const int WarmUpFrames = 300;
-    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
     // A match's first second fills its pools and lays its first paths; the steady state comes after.
     private const int SettleFrames = 60;
+
+    // Matches that end within their first second would never fill the budget; past this many, the run fails.
+    private const int MaxMatches = 100;
 
     // A match the pilot and bots cannot finish (islands out of reach) is cut here and the next one begun.
     private const int MatchLimitFrames = 10 * 60 * 60;
@@ -39,10 +40,9 @@ internal static class MapMatchBench
     /// <param name="MeanMs">Mean wall milliseconds of a simulated frame past each match's first second.</param>
     /// <param name="P99Ms">99th percentile of those frames.</param>
     /// <param name="BytesPerFrame">Managed bytes the process allocated (every thread) per such frame.</param>
-    /// <param name="SpeedFactor">Game seconds simulated per wall second over everything after the warm-up,
-    /// later matches' scene building and set-up included.</param>
-    /// <param name="Matches">Matches begun on the map, the warm-up's included.</param>
-    public readonly record struct Figures(double MeanMs, double P99Ms, double BytesPerFrame, double SpeedFactor, int Matches);
+    /// <param name="SpeedFactor">Game seconds simulated per wall second over the measured matches, their
+    /// scene building and set-up included.</param>
+    public readonly record struct Figures(double MeanMs, double P99Ms, double BytesPerFrame, double SpeedFactor);
 
     /// <summary>
     /// The figures of <paramref name="frames"/> measured frames on <paramref name="map"/>, or null (and a
@@ -53,9 +53,10 @@ internal static class MapMatchBench
         var samples = new double[frames];
         int measured = 0, matches = 0;
         long bytes = 0, wallTicks = 0, simulatedFrames = 0, botFrames = 0;
-        bool warm = false;
         while (measured < frames)
         {
+            if (matches == MaxMatches)
+                return Fail(map, $"{MaxMatches} matches gave only {measured} of {frames} frames past their first second");
             long buildStart = Stopwatch.GetTimestamp();
             using var host = new GameHost(new GameHostOptions { Seed = seed + matches });
             matches++;
@@ -80,23 +81,10 @@ internal static class MapMatchBench
                 return Fail(map, "the match never started");
             if (world.m_enemies.childCount != Bots)
                 return Fail(map, $"the match started with {world.m_enemies.childCount} bots, not {Bots}");
-            if (warm)
-            {
-                wallTicks += Stopwatch.GetTimestamp() - buildStart;
-                simulatedFrames += frame;
-            }
+            wallTicks += Stopwatch.GetTimestamp() - buildStart;
+            simulatedFrames += frame;
 
             int matchFrames = 0;
-            if (!warm)
-            {
-                long warmStart = Stopwatch.GetTimestamp();
-                while (!session.GameIsOver && (matchFrames < WarmUpFrames || Stopwatch.GetElapsedTime(warmStart) < WarmUpTime))
-                {
-                    host.Tick(frameTime);
-                    matchFrames++;
-                }
-                warm = true;
-            }
 
             long segmentStart = Stopwatch.GetTimestamp();
             long bytesBefore = 0;
@@ -132,7 +120,7 @@ internal static class MapMatchBench
         Array.Sort(samples);
         double wallSeconds = (double)wallTicks / Stopwatch.Frequency;
         return new Figures(samples.Average(), Percentile(samples, 0.99), (double)bytes / frames,
-            simulatedFrames * frameTime / wallSeconds, matches);
+            simulatedFrames * frameTime / wallSeconds);
     }
 
     /// <summary>The value below which the given share of the sorted samples lie (nearest rank).</summary>

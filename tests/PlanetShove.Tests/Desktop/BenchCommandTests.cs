@@ -11,6 +11,7 @@ public class BenchCommandTests
 {
     private static readonly string[] Maps = ["Meadow", "Desert", "Glacier", "Lava", "Candy", "Moon"];
 
+    // About 15 s: a map's figures come after the warm-up matches on every map.
     [Fact]
     public void Bench_Quick_WritesOnlyOneJsonFigurePerLineToStandardOutput()
     {
