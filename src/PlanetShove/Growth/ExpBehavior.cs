@@ -29,6 +29,9 @@ public sealed class ExpBehavior : Behaviour
 
     private static readonly WaitSeconds Pause = Wait.Seconds(PauseTime);
 
+    /// <summary>Where the orb goes back when it has arrived; none for an orb made outside a burst.</summary>
+    internal OrbStock? Stock;
+
     private float flyTime;
     private float gatherTime;
     private Sequence? gathering;
@@ -73,7 +76,7 @@ public sealed class ExpBehavior : Behaviour
 
         if (target == null)
         {
-            Destroy(gameObject);
+            Finish();
             yield break;
         }
 
@@ -92,7 +95,16 @@ public sealed class ExpBehavior : Behaviour
             yield return null;
         }
 
-        Destroy(gameObject);
+        Finish();
+    }
+
+    /// <summary>The orb has arrived (or has nobody to go to): kept for a later burst when it came from the stock, else destroyed.</summary>
+    private void Finish()
+    {
+        if (Stock is { } stock)
+            stock.PutAway(this);
+        else
+            Destroy(gameObject);
     }
 
     /// <summary><paramref name="point"/> raised by <paramref name="height"/> along the planet's outward normal there.</summary>

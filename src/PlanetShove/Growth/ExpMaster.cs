@@ -59,7 +59,7 @@ public sealed class ExpMaster : Behaviour
         Vector3 forward = transform.forward;
         for (int i = 0; i < count; i++)
         {
-            GameObject orb = Instantiate(m_expPoint!, position, rotation, transform);
+            GameObject orb = OrbStock.Take(m_expPoint!, position, rotation, transform);
             float angle = GameRandom.Shared.Range(0.8f * step, 1.2f * step) * i;
             Vector3 direction = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, angle * (MathF.PI / 180f)));
             ExpBehavior? behaviour = orb.GetComponent<ExpBehavior>();
@@ -72,6 +72,13 @@ public sealed class ExpMaster : Behaviour
     {
         if (target != null)
             target.AddLevel();
+        // The orbs arrive now and would go with the burst: they are kept for a later one instead.
+        IReadOnlyList<Transform> children = transform.children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (children[i].GetComponent<ExpBehavior>() is { Stock: { } stock } orb)
+                stock.PutAway(orb);
+        }
         Destroy(gameObject);
     }
 }

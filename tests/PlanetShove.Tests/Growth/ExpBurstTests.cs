@@ -97,6 +97,38 @@ public sealed class ExpBurstTests : IDisposable
         Assert.Empty(EngineObject.FindObjectsOfType<ExpBehavior>());
     }
 
+    // Kills and chests send bursts all match long: the orbs of a burst that has given its level are kept and
+    // fly again in the next one, from its place, while a burst still flying keeps its own.
+    [Fact]
+    public void TheOrbsOfAFinishedBurst_FlyAgainInTheNextOne()
+    {
+        ReferencesHolder receiver = rig.Character(Vector3.UnitX);
+        Template orb = GrowthRig.Orb();
+        ExpMaster first = rig.Burst(Spot, gatherTime: 0.5f, orb);
+        host.Frames(1);
+        first.SpawnExp(receiver.m_ExpManager);
+        List<ExpBehavior> firstOrbs = Orbs(first);
+        host.Seconds(0.55f);
+        Assert.True(first == null);
+        Assert.All(firstOrbs, o => Assert.False(o == null || o.gameObject.activeSelf));
+
+        ExpMaster second = rig.Burst(-Spot, gatherTime: 0.5f, orb);
+        ExpMaster third = rig.Burst(Spot, gatherTime: 0.5f, orb);
+        host.Frames(1);
+        second.SpawnExp(receiver.m_ExpManager);
+        third.SpawnExp(receiver.m_ExpManager);
+
+        List<ExpBehavior> again = [.. Orbs(second), .. Orbs(third)];
+        Assert.Subset(again.ToHashSet(), firstOrbs.ToHashSet());   // every kept orb is out again
+        Assert.Equal(again.Count, again.Distinct().Count());
+        Assert.All(Orbs(second), o => Assert.True(o.gameObject.activeInHierarchy));
+        host.Frames(2);
+        Assert.All(Orbs(second), o => Assert.True(Vector3.Distance(o.transform.position, second.transform.position) > 1e-3f,
+            "a kept orb flies out of its new burst"));
+        Assert.All(Orbs(second), o => Assert.True(Vector3.Distance(o.transform.position, second.transform.position) < 2f,
+            "a kept orb starts at its new burst, not where it arrived last time"));
+    }
+
     [Fact]
     public void AnOrb_HopsOffTheGroundThenReachesTheReceiverAtTheGatherTime()
     {
