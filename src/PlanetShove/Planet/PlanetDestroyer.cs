@@ -3,6 +3,7 @@ using PlanetShove.Core;
 using PlanetShove.Platform.Mathematics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Time;
+using GameTime = PlanetShove.Platform.Time.Time;
 
 namespace PlanetShove.Planet;
 
@@ -18,6 +19,9 @@ public sealed partial class PlanetDestroyer : Behaviour
 
     /// <summary>Pause between two checks for stuck bots.</summary>
     public const float StuckCheckInterval = 1f;
+
+    /// <summary>Tiles of a stage that start breaking per second of game time.</summary>
+    public const float TilesPerSecond = 60f;
 
     private static readonly WaitSeconds AfterLastStage = new(StuckCheckDelay);
     private static readonly WaitSeconds BetweenStuckChecks = new(StuckCheckInterval);
@@ -93,11 +97,23 @@ public sealed partial class PlanetDestroyer : Behaviour
         yield return Wait.Seconds(m_startDelay);
         foreach (PlanetTile[] stage in BreakStages.ToArray())
         {
-            foreach (PlanetTile tile in stage)
+            // The stage's tiles start one every 1/TilesPerSecond of game time, the first at once: at 60
+            // frames a second one a frame, in a slower frame as many as its time holds.
+            double stageStart = GameTime.timeAsDouble;
+            int started = 0;
+            while (true)
             {
-                // A tile a bomb got to first is already doomed and left alone, yet it still costs its frame.
-                if (tile != null)
-                    tile.BreakTile(m_tileDestroyDelay, null);
+                int due = TilesDue(GameTime.timeAsDouble - stageStart, stage.Length);
+                for (; started < due && started < stage.Length; started++)
+                {
+                    // A tile a bomb got to first is already doomed and left alone, yet it still costs its turn.
+                    PlanetTile tile = stage[started];
+                    if (tile != null)
+                        tile.BreakTile(m_tileDestroyDelay, null);
+                }
+                // The wait after the stage begins one turn after its last tile.
+                if (due > stage.Length)
+                    break;
                 yield return null;
             }
             // The count already lacks every tile whose break has begun, whoever began it.
@@ -111,6 +127,18 @@ public sealed partial class PlanetDestroyer : Behaviour
             FixStuckBots();
             yield return BetweenStuckChecks;
         }
+    }
+
+    /// <summary>
+    /// How many of a stage's <paramref name="count"/> tiles have started <paramref name="elapsed"/> game
+    /// seconds after the stage began: one at once, then one more every 1/<see cref="TilesPerSecond"/> s;
+    /// <paramref name="count"/> + 1 once the turn after the last tile has come too.
+    /// </summary>
+    internal static int TilesDue(double elapsed, int count)
+    {
+        // The margin absorbs the rounding of summed frame times, so a whole turn is never missed.
+        double turns = Math.Floor(Math.Max(elapsed, 0d) * TilesPerSecond + 1e-3);
+        return (int)Math.Min(1d + turns, count + 1d);
     }
 
     private IDestructionWorld? LiveWorld =>
