@@ -15,11 +15,12 @@ internal readonly record struct BenchFigure(
     public static BenchFigure Missing(string name, string unit, double target, string reason, bool failed) =>
         new(name, null, unit, target, Reason: reason, Failed: failed);
 
-    public bool Met => Value is { } v && (AtLeast ? v >= Target : v <= Target);
+    public bool Met => Value is { } v && double.IsFinite(v) && (AtLeast ? v >= Target : v <= Target);
 
     public string ToJson()
     {
-        string value = Value is { } v ? Math.Round(v, 6).ToString("0.######", CultureInfo.InvariantCulture) : "null";
+        // JSON has no NaN or infinity; a figure that came out so has no value.
+        string value = Value is { } v && double.IsFinite(v) ? Math.Round(v, 6).ToString("0.######", CultureInfo.InvariantCulture) : "null";
         string line = string.Create(CultureInfo.InvariantCulture,
             $"{{\"name\":\"{Name}\",\"value\":{value},\"unit\":\"{Unit}\",\"target\":{Target:0.######}");
         if (AtLeast)
