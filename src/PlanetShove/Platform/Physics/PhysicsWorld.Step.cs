@@ -80,6 +80,7 @@ internal sealed partial class PhysicsWorld
     private void PrepareBodies(float dt)
     {
         float teleportSquared = Rigidbody.TeleportDistance * Rigidbody.TeleportDistance;
+        int spread = StepsLeftInFrame();
         foreach (Rigidbody rb in bodies)
         {
             RigidBody b = rb.Body!;
@@ -98,7 +99,10 @@ internal sealed partial class PhysicsWorld
                 else
                 {
                     // Driven by velocity so that contacts see the motion; exactly zero at rest lets it sleep.
-                    Vector3 v = delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / dt;
+                    // The way the object went in its frame is spread over the frame's steps: moved in one
+                    // step of two, a 30 Hz walker would hit what it meets at twice its speed and the
+                    // per-step trigger checks would see it at every other place only.
+                    Vector3 v = delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / (dt * spread);
                     if ((Vector3)b.Velocity != v)
                         b.Velocity = v;
                 }
@@ -135,6 +139,15 @@ internal sealed partial class PhysicsWorld
                 rb.PendingVelocityChange = Vector3.Zero;
             }
         }
+    }
+
+    /// <summary>Fixed steps left in this frame, this one included (1 outside a frame's fixed steps).</summary>
+    private static int StepsLeftInFrame()
+    {
+        Time.Clock clock = GameHost.Require().Clock;
+        if (!clock.InFixedStep || clock.FixedDeltaTime <= 0f)
+            return 1;
+        return 1 + (int)Math.Floor((clock.Accumulator + 1e-7) / clock.FixedDeltaTime);
     }
 
     private void FollowStatics()

@@ -28,6 +28,34 @@ public class FrameStepTests
         Assert.InRange(fall, 1.5f * 0.9f, 1.5f * 1.05f);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void AKinematicWalker_ShovesWhatItMeets_AsHardAtAnyFrameRate(int framesPerSecond)
+    {
+        // A walker at 3 m/s (its object moved every frame, as a navigation agent moves a character) runs into
+        // a loose box: the box leaves at about the walker's speed. Moved in the first step of each 30 Hz
+        // frame and held in the second, the walker hit at 6 m/s and threw the box off at twice that speed.
+        float step = 1f / framesPerSecond;
+        using var host = new GameHost(new GameHostOptions { Seed = 1 });
+        Rigidbody box = DynamicBox("Loose", new Vector3(1.5f, 0f, 0f), 1f);
+        box.drag = 0f;
+        Rigidbody walker = DynamicBox("Walker", Vector3.Zero, 1f);
+        walker.isKinematic = true;
+        Walk walk = walker.gameObject.AddComponent<Walk>();
+        walk.velocity = new Vector3(3f, 0f, 0f);
+        int frames = (int)MathF.Round(1f / step);
+        for (int i = 0; i < frames; i++)
+            host.Tick(step);
+        walk.velocity = Vector3.Zero;
+        for (int i = 0; i < frames; i++)
+            host.Tick(step);
+
+        Assert.InRange(box.velocity.X, 3f * 0.9f, 3f * 1.25f);
+        Assert.InRange(walker.transform.position.X, 3f - 1e-3f, 3f + 1e-3f);
+    }
+
     private static (float Speed, float Fall) FallForOneSecond(float step, float pull, ForceMode mode)
     {
         using var host = new GameHost(new GameHostOptions { Seed = 1 });
@@ -40,6 +68,14 @@ public class FrameStepTests
         for (int i = 0; i < frames; i++)
             host.Tick(step);
         return (-body.velocity.Y, -body.transform.position.Y);
+    }
+
+    /// <summary>Moves its object by its velocity in every frame's update.</summary>
+    private sealed class Walk : Behaviour
+    {
+        public Vector3 velocity;
+
+        protected override void Update() => transform.position += velocity * PlanetShove.Platform.Time.Time.deltaTime;
     }
 
     /// <summary>Adds its force in every frame's update, as the planet's attraction does.</summary>
