@@ -1,4 +1,5 @@
 using System.Numerics;
+using PlanetShove.Characters;
 using PlanetShove.Core;
 using PlanetShove.Platform.Navigation;
 using PlanetShove.Platform.Objects;
@@ -15,7 +16,7 @@ public sealed class BotRotator : Behaviour
     public GameObject? m_botBody;
     public BotActivityManager? m_activityManager;
 
-    /// <summary>Turning rate: at 15 the body covers half of what is left of a turn per frame at 60 frames a second.</summary>
+    /// <summary>Turning rate: at 15 the body covers half of what is left of a turn every 1/60 s (see <see cref="TurnShare"/>).</summary>
     public float m_rotationSpeed = 15f;
 
     public NavMeshAgent? myAgent;
@@ -89,7 +90,7 @@ public sealed class BotRotator : Behaviour
         d -= normal * Vector3.Dot(d, normal);
         if (d.LengthSquared() < 1e-12f)
             return;
-        float t = MathF.Min(GameTime.deltaTime * m_rotationSpeed * 2f, 1f);
+        float t = TurnShare.Of(m_rotationSpeed * 2f, GameTime.deltaTime);
         body.rotation = Quaternion.Slerp(body.rotation, Transform.LookRotation(d, normal), t);
     }
 }

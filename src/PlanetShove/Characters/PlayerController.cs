@@ -260,6 +260,6 @@ public sealed class PlayerController : Behaviour, IPlayerWarp
             return;
         Transform body = Hub.m_CharacterBody.transform;
         Quaternion target = Transform.LookRotation(flat, normal);
-        body.rotation = Quaternion.Slerp(body.rotation, target, MathF.Min(GameTime.deltaTime * m_rotationSpeed, 1f));
+        body.rotation = Quaternion.Slerp(body.rotation, target, TurnShare.Of(m_rotationSpeed, GameTime.deltaTime));
     }
 }

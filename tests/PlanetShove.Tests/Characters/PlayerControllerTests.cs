@@ -167,6 +167,26 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(120)]
+    public void TheBodyTurns_AsFarInAGivenTime_AtAnyFrameRate(int framesPerSecond)
+    {
+        player.Controller.m_rotationSpeed = 6f;
+        player.Step();
+
+        // A tenth of a second of running sideways turns it as far as six 1/60 s frames, each covering 6/60 of what is left.
+        float step = 1f / framesPerSecond;
+        for (int i = 0; i < framesPerSecond / 10; i++)
+        {
+            player.Root.transform.position += new Vector3(1e-3f, 0f, 0f);
+            host.Host.Tick(step);
+        }
+
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(-Vector3.UnitZ, player.Visible.forward), -1f, 1f));
+        Assert.Equal(MathF.PI / 2f * (1f - MathF.Pow(0.9f, 6f)), turned, precision: 2);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void TheRoot_IsTurnedUprightOnThePlanetEveryFrame_AlsoWithoutControl(bool control)
