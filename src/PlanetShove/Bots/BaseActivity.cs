@@ -66,11 +66,25 @@ public abstract class BaseActivity : Behaviour
 
     protected void Fail() => myActivityManager?.ChangeActivity(m_OnFailActivity);
 
-    /// <summary>Stuck accounting: a frame in which the bot (not held in place) stays within the stuck distance of <paramref name="lastPos"/> counts.</summary>
-    protected float CountStuck(float stackTimer, Vector3 lastPos, float stuckDistanceSquared)
+    /// <summary>Game time a stuck step is measured over: a bot moving less than its step in this long is stuck.</summary>
+    public const float StuckStepTime = 1f / 60f;
+
+    /// <summary>
+    /// Stuck accounting: a frame in which the bot (not held in place) stays within the stuck distance of
+    /// <paramref name="lastPos"/> counts with its time. When <paramref name="stepped"/>, <paramref name="lastPos"/>
+    /// is where the bot stood a frame ago and the distance is a step per <see cref="StuckStepTime"/>, stretched
+    /// to the frame's time, so the bot is stuck below the same speed at any frame rate.
+    /// </summary>
+    protected float CountStuck(float stackTimer, Vector3 lastPos, float stuckDistanceSquared, bool stepped = true)
     {
+        float dt = Platform.Time.Time.deltaTime;
+        if (stepped)
+        {
+            float stretch = dt / StuckStepTime;
+            stuckDistanceSquared *= stretch * stretch;
+        }
         if (!IsFrozen && Vector3.DistanceSquared(Position, lastPos) < stuckDistanceSquared)
-            stackTimer += Platform.Time.Time.deltaTime;
+            stackTimer += dt;
         return stackTimer;
     }
 

@@ -80,7 +80,7 @@ public sealed class BotBrainLayout
     public float MinStayTime { get; init; } = 0.2f;
     public float MaxStayTime { get; init; } = 0.8f;
 
-    /// <summary>Moving less than this in a frame (metres) counts toward being stuck.</summary>
+    /// <summary>Moving less than this in 1/60 s of game time (metres, stretched to the frame's time) counts toward being stuck.</summary>
     public float StuckStep { get; init; } = 0.02f;
     public float WalkStuckTime { get; init; } = 1.5f;
     public float HuntStuckTime { get; init; } = 1.2f;

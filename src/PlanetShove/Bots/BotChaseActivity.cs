@@ -48,7 +48,8 @@ public sealed class BotChaseActivity : BaseActivity
 
     public override void UpdateActivity()
     {
-        stackTimer = CountStuck(stackTimer, lastPos, stackDistance);
+        // A chest chase counts the frames it hardly moves in; a power-up chase the time it stays near its start.
+        stackTimer = CountStuck(stackTimer, lastPos, stackDistance, stepped: m_ActivityState == ActivityTypes.chestHunt);
         if (myTarget == null || stackTimer > m_stackTime)
         {
             Fail();

@@ -104,6 +104,33 @@ public sealed class WalkTests : IDisposable
         Assert.Equal(after, bot.Current);
     }
 
+    [Theory]
+    [InlineData(30, 0.8f, ActivityTypes.stay)]
+    [InlineData(30, 1.25f, ActivityTypes.walk)]
+    [InlineData(120, 0.8f, ActivityTypes.stay)]
+    [InlineData(120, 1.25f, ActivityTypes.walk)]
+    public void TheStuckSpeed_IsTheSameAtAnyFrameRate(int framesPerSecond, float shareOfStuckSpeed, ActivityTypes after)
+    {
+        var patch = new BotPatch(host);
+        Bot bot = Started(patch);
+        patch.World.WalkPoints.RemoveAt(0);
+        bot.Switch(ActivityTypes.walk, host);
+        BotWalkActivity walk = bot.Activity<BotWalkActivity>();
+
+        // The stuck step is metres per 1/60 s: slower than that speed the bot is stuck, faster it is not,
+        // however far it gets in one frame. It paces back and forth about where it stands.
+        float speed = walk.m_stackDistance / BaseActivity.StuckStepTime * shareOfStuckSpeed;
+        float step = 1f / framesPerSecond;
+        for (int frame = 0; frame < (int)(walk.m_stackTime * 1.1f / step); frame++)
+        {
+            float way = (int)(frame * step / 0.25f) % 2 == 0 ? 1f : -1f;
+            bot.Hub.transform.position += bot.Hub.transform.right * (way * speed * step);
+            host.Host.Tick(step);
+        }
+
+        Assert.Equal(after, bot.Current);
+    }
+
     [Fact]
     public void MovingOnEveryFrame_IsNotBeingStuck()
     {
