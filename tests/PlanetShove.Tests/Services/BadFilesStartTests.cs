@@ -187,6 +187,8 @@ public sealed class BadFilesStartTests : IDisposable
     private static IReadOnlyDictionary<string, byte[]> MakeFirstRunFiles()
     {
         using var folder = new TempFolder();
+        // Whatever an earlier test left behind (a reminder service writing to its own folder) goes first.
+        ForgetRun();
         try
         {
             Application.Configure(folder.Path, offline: true);
