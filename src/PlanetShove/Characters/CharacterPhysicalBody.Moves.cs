@@ -34,7 +34,7 @@ public sealed partial class CharacterPhysicalBody
     {
         yield return SettleWait;
         // A push taken during a jump rides the jump's arc; the flight is still and would pass for a landing.
-        while (!CanLand() || IsRunning(myJumpSequence))
+        while (!LandingDue() || IsRunning(myJumpSequence))
             yield return null;
         Land();
         myPushSequence = null;
@@ -65,7 +65,7 @@ public sealed partial class CharacterPhysicalBody
         // The jump was the crossing of a navigation link: the agent walks on from its end.
         if (m_linkMover != null)
             m_linkMover.CompleteLink();
-        while (!CanLand())
+        while (!LandingDue())
             yield return null;
         Land();
         myJumpSequence = null;
@@ -74,9 +74,40 @@ public sealed partial class CharacterPhysicalBody
     /// <summary>Slow enough, and on ground.</summary>
     private bool CanLand() => m_rig.velocity.Length() <= m_minVelocity && HasGround();
 
+    /// <summary>
+    /// The body may land now, or could after one of this frame's earlier fixed steps. The first call of a
+    /// move's wait sets the fixed steps watching from the next frame on.
+    /// </summary>
+    private bool LandingDue()
+    {
+        int frame = GameTime.frameCount;
+        if (landingWatchFrame < 0)
+            landingWatchFrame = frame;
+        return landSeenFrame == frame || CanLand();
+    }
+
+    /// <summary>
+    /// A frame of more than one fixed step (a 30 Hz frame holds two) would let a body rest between its
+    /// frame's landing checks unseen, so it would land later or slide on over an edge: every step after
+    /// the frame's first looks at the state the step before left. The first step's state is the one the
+    /// last frame's check saw, so at 60 Hz this adds nothing.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        int frame = GameTime.frameCount;
+        if (frame != fixedStepFrame)
+        {
+            fixedStepFrame = frame;
+            return;
+        }
+        if (landingWatchFrame >= 0 && landingWatchFrame < frame && landSeenFrame != frame && CanLand())
+            landSeenFrame = frame;
+    }
+
     /// <summary>The agent takes over again where the body came to rest.</summary>
     private void Land()
     {
+        landingWatchFrame = -1;
         ReferencesHolder hub = Hub();
         if (m_landEffect is not null)
             ShowEffect(m_landEffect, transform.position, transform.rotation, LandEffectLife);
@@ -150,6 +181,7 @@ public sealed partial class CharacterPhysicalBody
         StopAllSequences();
         myPushSequence = null;
         myJumpSequence = null;
+        landingWatchFrame = -1;
     }
 
     /// <summary>The unit direction away from the planet's centre at <paramref name="point"/>.</summary>

@@ -49,6 +49,12 @@ public sealed partial class CharacterPhysicalBody : PhysicalBody, ICharacterBody
     private Sequence? myJumpSequence;
     private bool _isFrozen;
 
+    // The landing watch of the fixed steps: the frame a move began to wait for its landing (-1: none
+    // waits), the frame whose fixed steps are running, and the last frame in which a step found a landing.
+    private int landingWatchFrame = -1;
+    private int fixedStepFrame = -1;
+    private int landSeenFrame = -1;
+
     private readonly Collider[] probeHits = new Collider[1];
     private GameEventManager? events;
     private bool resetOnPlayerDeath;
@@ -165,6 +171,7 @@ public sealed partial class CharacterPhysicalBody : PhysicalBody, ICharacterBody
             return;
         StopSequence(myPushSequence);
         myPushSequence = null;
+        landingWatchFrame = -1;
         PushObject(force, killer, enemy);
     }
 
@@ -175,6 +182,7 @@ public sealed partial class CharacterPhysicalBody : PhysicalBody, ICharacterBody
         myJumpSequence = null;
         StopSequence(myPushSequence);
         myPushSequence = null;
+        landingWatchFrame = -1;
         Detach();
         myJumpSequence = StartSequence(JumpSequence(destination, speed));
     }

@@ -3,6 +3,8 @@ using PlanetShove.Characters;
 using PlanetShove.Growth;
 using PlanetShove.Match;
 using PlanetShove.Platform.Device;
+using PlanetShove.Platform.Objects;
+using PlanetShove.Platform.Physics;
 using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Characters;
@@ -163,5 +165,50 @@ public sealed class BodiesPushTests : IDisposable
         Assert.False(body.IsPushed);
         Assert.True(victim.m_Agent.updatePosition);
         Assert.True(victim.m_Shadow.activeSelf);
+    }
+    [Theory]
+    [InlineData(60, 0.1f)]
+    [InlineData(60, 0.2f)]
+    [InlineData(30, 0.1f)]
+    [InlineData(30, 0.2f)]
+    [InlineData(30, 0.3f)]
+    [InlineData(30, 0.4f)]
+    public void AThrownBody_LandsWhereItFirstComesToRest_AtAnyFrameRate(int framesPerSecond, float thrownFrom)
+    {
+        // Something knocks the body sideways in the fixed step after it first comes to rest on the slab. At 60
+        // frames a second the frame's check has landed it by then and the knock finds it held. A 30 Hz frame
+        // holds two steps: a rest after the first must land it just the same, not slip past the frame's check.
+        ReferencesHolder victim = arena.Character("Victim");
+        CharacterPhysicalBody body = victim.m_PhysicalBody;
+        // Added after the body, so its fixed step comes after the body's.
+        Knock knock = victim.gameObject.AddComponent<Knock>();
+        knock.rig = body.m_rig;
+        bool landed = false;
+        body.OnStopFalling += () => landed = true;
+        // Thrown from a little above the slab, so the fall ends at different steps of a frame.
+        victim.transform.position += new Vector3(0f, thrownFrom, 0f);
+        body.PushObject(new Vector3(0f, 6f * BodiesArena.Mass, 0f), KillMethod.kick, null);
+
+        for (int frame = 0; frame < 2 * framesPerSecond && !landed; frame++)
+            host.Host.Tick(1f / framesPerSecond);
+
+        Assert.True(landed, "never landed");
+        Assert.True(MathF.Abs(victim.transform.position.X) < 0.1f, $"landed at {victim.transform.position}, knocked {knock.knocked}");
+    }
+
+    /// <summary>Knocks a thrown body sideways at the first fixed step that finds it at rest on the slab.</summary>
+    private sealed class Knock : Behaviour
+    {
+        public Rigidbody? rig;
+        public bool knocked;
+
+        protected override void FixedUpdate()
+        {
+            if (knocked || rig == null || rig.isKinematic || MathF.Abs(transform.position.Y - BodiesArena.Top) > 0.05f
+                || rig.velocity.Length() > BodiesArena.MinVelocity)
+                return;
+            rig.velocity = new Vector3(6f, 0f, 0f);
+            knocked = true;
+        }
     }
 }
