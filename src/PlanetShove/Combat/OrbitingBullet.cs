@@ -10,7 +10,8 @@ namespace PlanetShove.Combat;
 /// A bullet that circles the planet at constant height along the great circle of its shooter's facing; it
 /// pushes the first body it touches, whoever that is, or bursts when it has covered its range.
 /// </summary>
-/// <remarks>The template wants a trigger collider and a kinematic rigid body, so that it notices what it flies into.</remarks>
+/// <remarks>The template wants a trigger collider and a kinematic rigid body, so that it notices what it flies into.
+/// A bullet handed out by its <see cref="BulletStock"/> goes back there when it bursts, to be fired again.</remarks>
 public sealed class OrbitingBullet : BaseBullet
 {
     private const float BurstLife = 1.5f;
@@ -27,6 +28,9 @@ public sealed class OrbitingBullet : BaseBullet
     private UpdateManager? updates;
     private bool flying;
 
+    /// <summary>Where the bullet goes when it bursts; without one it is destroyed.</summary>
+    internal BulletStock? Stock;
+
     /// <summary>The shot's data, as copied at launch.</summary>
     public BulletData Data => data;
 
@@ -35,6 +39,7 @@ public sealed class OrbitingBullet : BaseBullet
         planet = transform.root;
         this.data = data;
         lastPos = transform.position;
+        distance = 0f;
         Vector3 across = Vector3.Cross(transform.position - planet.position, data.Direction);
         if (across.LengthSquared() < 1e-12f)
         {
@@ -87,7 +92,10 @@ public sealed class OrbitingBullet : BaseBullet
     {
         StopFlying();
         TimedEffect.Spawn(m_hitEffect, transform.position, transform.rotation, BurstLife);
-        Destroy(gameObject);
+        if (Stock is { } stock)
+            stock.PutAway(this);
+        else
+            Destroy(gameObject);
     }
 
     // A bullet acts once: whatever it touches later in the same step, before it is gone, is left alone.

@@ -115,4 +115,54 @@ public sealed class OrbitingBulletTests : IDisposable
         Assert.True(Vector3.Dot(push.Force, forward) > 0f, "thrown on along the bullet's way");
         Assert.Single(EngineObject.FindObjectsOfType<Alive>());
     }
+
+    private OrbitingBullet Shoot(Vector3 position, Vector3 direction, float range, ReferencesHolder? shooter = null)
+    {
+        var bullet = (OrbitingBullet)BulletStock.Take(CombatRig.Bullet, position, CombatRig.Facing(position, direction), rig.World)!;
+        bullet.SendBullet(new BulletData(shooter, KillMethod.kick, direction, CombatRig.Enemies, 45, 8f, range, default));
+        return bullet;
+    }
+
+    [Fact]
+    public void AStockedBullet_IsKeptWhenItBursts_AndFliesItsWholeRangeAgainFromTheNextMuzzle_NeverTwiceAtOnce()
+    {
+        Vector3 start = CombatRig.On(Vector3.UnitY);
+        OrbitingBullet first = Shoot(start, -Vector3.UnitZ, 10f);
+        OrbitingBullet second = Shoot(start, Vector3.UnitZ, 10f);
+        Assert.NotSame(first, second);
+        host.Frames(30);
+
+        BulletStock stock = BulletStock.Of(CombatRig.Bullet);
+        Assert.Equal(2, stock.ReadyCount);
+        Assert.True(first != null && !first.gameObject.activeSelf, "a burst stocked bullet is kept, switched off");
+
+        // Fired again from the other side of the planet: it sets off there and flies as far as a new one.
+        Vector3 again = CombatRig.On(Vector3.UnitX);
+        OrbitingBullet reused = Shoot(again, Vector3.UnitY, 10f);
+        Assert.True(ReferenceEquals(reused, first) || ReferenceEquals(reused, second), "a kept bullet is fired again");
+        Assert.Equal(1, stock.ReadyCount);
+        int frames = 0;
+        while (reused.gameObject.activeSelf && frames < 60)
+        {
+            host.Frames(1);
+            frames++;
+            if (frames == 1)
+                Assert.True(Vector3.Distance(reused.transform.position, again) < 0.5f, "the kept bullet starts at its new muzzle");
+        }
+        // Chords of 0.432 a frame at radius 16.5: 23 of them fall just short of 10.
+        Assert.Equal(24, frames);
+
+        // A kept bullet pushes what it meets like a new one, once.
+        var targetObject = new GameObject("Target", rig.World) { layer = CombatRig.CharacterLayer };
+        Vector3 ahead = Vector3.Transform(again, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 8f * MathF.PI / 180f));
+        targetObject.transform.position = ahead;
+        targetObject.AddComponent<SphereCollider>().radius = 0.4f;
+        RecordingBody target = targetObject.AddComponent<RecordingBody>();
+        host.Frames(1);
+        OrbitingBullet third = Shoot(again, Vector3.UnitY, 10f);
+        Assert.True(ReferenceEquals(third, first) || ReferenceEquals(third, second));
+        host.Frames(30);
+        Assert.Single(target.Pushes);
+        Assert.Equal(2, stock.ReadyCount);
+    }
 }
