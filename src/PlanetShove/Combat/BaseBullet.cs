@@ -4,8 +4,13 @@ using PlanetShove.Platform.Objects;
 namespace PlanetShove.Combat;
 
 /// <summary>A projectile of a shooting attack.</summary>
-public abstract class BaseBullet : Behaviour
+public abstract class BaseBullet : Behaviour, IKeptCopy<BaseBullet>
 {
+    CopyStock<BaseBullet>? IKeptCopy<BaseBullet>.Stock { get => Stock; set => Stock = value; }
+
+    /// <summary>Where the bullet goes when it is done; without one it is destroyed.</summary>
+    internal CopyStock<BaseBullet>? Stock { get; private set; }
+
     /// <summary>The burst, shown where the bullet ends.</summary>
     public Template? m_hitEffect;
 

@@ -60,7 +60,7 @@ public sealed class MissilePush : BasePush
         if (m_bullet is not null)
         {
             // The bullet belongs to the planet, not to the shooter: it flies on if the shooter dies.
-            BaseBullet? bullet = BulletStock.Take(m_bullet, muzzle.position, muzzle.rotation, transform.root);
+            BaseBullet? bullet = CopyStock<BaseBullet>.Take(m_bullet, muzzle.position, muzzle.rotation, transform.root);
             if (bullet != null)
                 bullet.SendBullet(new BulletData(refHolder, KillMethod.kick, transform.forward, m_enemyMask, m_forceAngle,
                     force, m_shootRange * AreaMultiplier, m_onAttackVibro));

@@ -11,7 +11,7 @@ namespace PlanetShove.Combat;
 /// pushes the first body it touches, whoever that is, or bursts when it has covered its range.
 /// </summary>
 /// <remarks>The template wants a trigger collider and a kinematic rigid body, so that it notices what it flies into.
-/// A bullet handed out by its <see cref="BulletStock"/> goes back there when it bursts, to be fired again.</remarks>
+/// A bullet handed out by its <see cref="CopyStock{T}"/> goes back there when it bursts, to be fired again.</remarks>
 public sealed class OrbitingBullet : BaseBullet
 {
     private const float BurstLife = 1.5f;
@@ -27,9 +27,6 @@ public sealed class OrbitingBullet : BaseBullet
 
     private UpdateManager? updates;
     private bool flying;
-
-    /// <summary>Where the bullet goes when it bursts; without one it is destroyed.</summary>
-    internal BulletStock? Stock;
 
     /// <summary>The shot's data, as copied at launch.</summary>
     public BulletData Data => data;

@@ -35,7 +35,7 @@ public sealed class PushTowerCannon : Behaviour
         if (m_tower == null || m_tower.m_bullet is null)
             return;
         Transform muzzle = m_shotPoint != null ? m_shotPoint : transform;
-        BaseBullet? bullet = BulletStock.Take(m_tower.m_bullet, muzzle.position, muzzle.rotation, muzzle.root);
+        BaseBullet? bullet = CopyStock<BaseBullet>.Take(m_tower.m_bullet, muzzle.position, muzzle.rotation, muzzle.root);
         if (bullet == null)
             return;
         bullet.SendBullet(new BulletData(null, KillMethod.cannon, muzzle.forward, m_tower.m_targetMask, m_tower.m_forceAngle,

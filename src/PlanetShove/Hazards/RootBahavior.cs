@@ -1,5 +1,6 @@
 using System.Numerics;
 using PlanetShove.Characters;
+using PlanetShove.Combat;
 using PlanetShove.Core;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Rendering;
@@ -9,9 +10,10 @@ namespace PlanetShove.Hazards;
 
 /// <summary>
 /// The goo a sticky trap leaves on the character it caught: it holds the character for a while and lets
-/// go when its time is up, or at once when anything else (a push, a kill) releases the character.
+/// go when its time is up, or at once when anything else (a push, a kill) releases the character. Goo handed
+/// out by its <see cref="CopyStock{T}"/> goes back there when it lets go, to hold the next catch.
 /// </summary>
-public sealed class RootBahavior : Behaviour
+public sealed class RootBahavior : Behaviour, IKeptCopy<RootBahavior>
 {
     private const float RemoveEffectHeight = 1f;
     private const float RemoveEffectLife = 2f;
@@ -32,6 +34,9 @@ public sealed class RootBahavior : Behaviour
     public bool isActive;
 
     private UpdateManager? updates;
+    private CopyStock<RootBahavior>? stock;
+
+    CopyStock<RootBahavior>? IKeptCopy<RootBahavior>.Stock { get => stock; set => stock = value; }
 
     /// <summary>Holds <paramref name="_target"/> for <paramref name="_duration"/> seconds.</summary>
     public void SetRoot(CharacterPhysicalBody _target, float _duration)
@@ -81,7 +86,11 @@ public sealed class RootBahavior : Behaviour
             GameObject effect = Combat.TimedEffect.Spawn(m_rootRemoveEffect, transform.position + RemoveEffectHeight * transform.up, transform.rotation, RemoveEffectLife)!;
             effect.transform.SetParent(transform.root, worldPositionStays: true);
         }
-        Destroy(gameObject);
+        target = null;
+        if (stock != null)
+            stock.PutAway(this);
+        else
+            Destroy(gameObject);
     }
 
     protected override void OnDestroy()

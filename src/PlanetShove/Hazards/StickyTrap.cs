@@ -80,6 +80,7 @@ public sealed class StickyTrap : Behaviour
     private bool isReady;
     private UpdateManager? updates;
     private readonly List<ReferencesHolder> candidates = [];
+    private readonly List<Collider> inRing = [];
 
     /// <summary>Charged; a change recolours the ring.</summary>
     public bool IsReady
@@ -164,12 +165,14 @@ public sealed class StickyTrap : Behaviour
         if (rechargeTimer > 0f || IsHopping)
             return;
         candidates.Clear();
-        foreach (Collider c in Physics.OverlapSphere(transform.position, m_triggerRadius, m_targetMask, QueryTriggerInteraction.Ignore))
+        Physics.OverlapSphere(transform.position, m_triggerRadius, inRing, m_targetMask, QueryTriggerInteraction.Ignore);
+        foreach (Collider c in inRing)
         {
             ReferencesHolder? hub = c.GetComponentInParent<ReferencesHolder>();
             if (hub != null)
                 candidates.Add(hub);
         }
+        inRing.Clear();
         if (candidates.Count == 0)
             return;
         Root(candidates[GameRandom.Shared.Range(0, candidates.Count)]);
@@ -188,8 +191,7 @@ public sealed class StickyTrap : Behaviour
         if (m_rootEffect is not null)
         {
             Quaternion rotation = _target.m_CharacterBody != null ? _target.m_CharacterBody.transform.rotation : _target.transform.rotation;
-            GameObject root = Instantiate(m_rootEffect, _target.transform.position, rotation, _target.transform);
-            RootBahavior? holder = root.GetComponent<RootBahavior>();
+            RootBahavior? holder = Combat.CopyStock<RootBahavior>.Take(m_rootEffect, _target.transform.position, rotation, _target.transform);
             if (holder != null)
                 holder.SetRoot(body, m_disableDuration);
         }

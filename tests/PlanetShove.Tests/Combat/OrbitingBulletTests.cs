@@ -118,7 +118,7 @@ public sealed class OrbitingBulletTests : IDisposable
 
     private OrbitingBullet Shoot(Vector3 position, Vector3 direction, float range, ReferencesHolder? shooter = null)
     {
-        var bullet = (OrbitingBullet)BulletStock.Take(CombatRig.Bullet, position, CombatRig.Facing(position, direction), rig.World)!;
+        var bullet = (OrbitingBullet)CopyStock<BaseBullet>.Take(CombatRig.Bullet, position, CombatRig.Facing(position, direction), rig.World)!;
         bullet.SendBullet(new BulletData(shooter, KillMethod.kick, direction, CombatRig.Enemies, 45, 8f, range, default));
         return bullet;
     }
@@ -132,7 +132,7 @@ public sealed class OrbitingBulletTests : IDisposable
         Assert.NotSame(first, second);
         host.Frames(30);
 
-        BulletStock stock = BulletStock.Of(CombatRig.Bullet);
+        CopyStock<BaseBullet> stock = CopyStock<BaseBullet>.Of(CombatRig.Bullet);
         Assert.Equal(2, stock.ReadyCount);
         Assert.True(first != null && !first.gameObject.activeSelf, "a burst stocked bullet is kept, switched off");
 

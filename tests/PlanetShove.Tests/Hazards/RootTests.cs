@@ -14,12 +14,13 @@ public sealed class RootTests : IDisposable
     private readonly MeteorPlantTrapArena arena;
     private readonly ReferencesHolder hub;
     private readonly RootBahavior root;
+    private readonly StickyTrap trap;
 
     public RootTests()
     {
         arena = new MeteorPlantTrapArena(host);
         hub = arena.Character("Victim", 0.4f);
-        StickyTrap trap = arena.Place(TrapModels.StickyTrap, arena.Tiles[0]).GetComponent<StickyTrap>()!;
+        trap = arena.Place(TrapModels.StickyTrap, arena.Tiles[0]).GetComponent<StickyTrap>()!;
         trap.Root(hub);
         root = hub.GetComponentInChildren<RootBahavior>()!;
     }
@@ -27,6 +28,10 @@ public sealed class RootTests : IDisposable
     public void Dispose() => host.Dispose();
 
     private CharacterPhysicalBody Body => hub.m_PhysicalBody;
+
+    // Let go, the goo is kept switched off for the next catch, no longer on the character.
+    private static bool PutAway(RootBahavior goo) =>
+        goo != null && !goo.gameObject.activeSelf && goo.transform.parent == null;
 
     private int RemoveEffects() =>
         arena.Bodies.World.transform.children.Count(t => t.name == TrapModels.RootRemoveName);
@@ -42,7 +47,7 @@ public sealed class RootTests : IDisposable
 
         host.Seconds(0.2f);
         Assert.False(Body.IsFrozen);
-        Assert.True(root == null);
+        Assert.True(PutAway(root));
         Assert.Equal(1, RemoveEffects());
     }
 
@@ -59,8 +64,35 @@ public sealed class RootTests : IDisposable
         Assert.False(Body.IsFrozen);
         Assert.False(root.isActive);
         host.Frames(1);
-        Assert.True(root == null);
+        Assert.True(PutAway(root));
         Assert.Equal(1, RemoveEffects());
         Assert.Equal(push, Body.IsPushed);
+    }
+
+    [Fact]
+    public void KeptGoo_HoldsTheNextCatchForItsWholeTime_OnTheNewCharacter_AndTheLastOneStaysFree()
+    {
+        host.Seconds(TrapModels.DisableDuration + 0.1f);
+        Assert.True(PutAway(root));
+        ReferencesHolder next = arena.Character("Next", -0.4f);
+        host.Frames(1);
+
+        trap.Root(next);
+        RootBahavior again = next.GetComponentInChildren<RootBahavior>()!;
+        Assert.Same(root, again);
+        Assert.True(again.isActive);
+        Assert.Same(next.m_PhysicalBody, again.target);
+        Assert.True(next.m_PhysicalBody.IsFrozen);
+        Assert.False(Body.IsFrozen);
+        Assert.True(Vector3.Distance(again.transform.position, next.transform.position) < 1e-3f, "the kept goo sits on its new catch");
+
+        host.Seconds(TrapModels.DisableDuration - 0.1f);
+        Assert.True(next.m_PhysicalBody.IsFrozen);
+        Body.PushObject(new Vector3(30f, 30f, 0f), KillMethod.kick, null);
+        Assert.True(next.m_PhysicalBody.IsFrozen, "releasing the first character again leaves the new catch held");
+        host.Seconds(0.2f);
+        Assert.False(next.m_PhysicalBody.IsFrozen);
+        Assert.True(PutAway(again));
+        Assert.Equal(1, RemoveEffects());   // the first letting go's burst is over by now
     }
 }
