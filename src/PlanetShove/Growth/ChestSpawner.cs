@@ -38,6 +38,7 @@ public sealed class ChestSpawner : Behaviour
     private float timer;
     private GameEventManager? events;
     private UpdateManager? updates;
+    private readonly List<Collider> inTheWay = [];
 
     /// <summary>Seconds to the next chest.</summary>
     public float Timer => timer;
@@ -110,9 +111,15 @@ public sealed class ChestSpawner : Behaviour
         return null;
     }
 
-    private bool IsFree(PlanetTile tile) =>
-        tile.IsEmpty && !tile.IsDangerous && !tile.IsBlocked
-        && Physics.OverlapSphere(tile.transform.position, m_checkRadius, m_checkMask, QueryTriggerInteraction.Ignore).Length == 0;
+    private bool IsFree(PlanetTile tile)
+    {
+        if (!tile.IsEmpty || tile.IsDangerous || tile.IsBlocked)
+            return false;
+        Physics.OverlapSphere(tile.transform.position, m_checkRadius, inTheWay, m_checkMask, QueryTriggerInteraction.Ignore);
+        bool free = inTheWay.Count == 0;
+        inTheWay.Clear();
+        return free;
+    }
 
     /// <summary>The match is decided: no chest after that.</summary>
     private void StopSpawn() => Destroy(this);

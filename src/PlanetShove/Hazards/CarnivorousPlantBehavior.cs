@@ -76,6 +76,8 @@ public sealed class CarnivorousPlantBehavior : Behaviour
 
     private UpdateManager? updates;
     private AnimationController? boundFront;
+    private readonly List<Collider> found = [];
+    private readonly HashSet<CharacterPhysicalBody> bitten = new(ReferenceEqualityComparer.Instance);
     private bool started;
 
     protected override void Start()
@@ -124,10 +126,11 @@ public sealed class CarnivorousPlantBehavior : Behaviour
         timer = m_checkDelay;
         if (!gameObject.activeInHierarchy || isAttacking || turnSequence is { IsRunning: true })
             return;
-        Collider[] found = Physics.OverlapSphere(transform.position, m_detectRadius, m_enemyMask, QueryTriggerInteraction.Ignore);
-        if (found.Length == 0)
+        Physics.OverlapSphere(transform.position, m_detectRadius, found, m_enemyMask, QueryTriggerInteraction.Ignore);
+        if (found.Count == 0)
             return;
         target = found[0].gameObject;
+        found.Clear();
         turnSequence = StartSequence(AttackTurn());
     }
 
@@ -167,8 +170,9 @@ public sealed class CarnivorousPlantBehavior : Behaviour
         isAttacking = false;
         timer = RestAfterBite * m_checkDelay;
         Vector3 centre = m_attackArea != null ? m_attackArea.transform.position : transform.position;
-        var bitten = new HashSet<CharacterPhysicalBody>(ReferenceEqualityComparer.Instance);
-        foreach (Collider victim in Physics.OverlapSphere(centre, m_attackRadius, m_enemyMask, QueryTriggerInteraction.Ignore))
+        bitten.Clear();
+        Physics.OverlapSphere(centre, m_attackRadius, found, m_enemyMask, QueryTriggerInteraction.Ignore);
+        foreach (Collider victim in found)
         {
             CharacterPhysicalBody? body = victim.GetComponentInParent<CharacterPhysicalBody>();
             if (body == null || !bitten.Add(body) || body.IsImmune)
@@ -177,6 +181,8 @@ public sealed class CarnivorousPlantBehavior : Behaviour
             Transform t = body.transform;
             TimedEffect.Spawn(m_hitEffect, t.position + HitEffectHeight * t.up, t.rotation, HitEffectLife);
         }
+        found.Clear();
+        bitten.Clear();
         if (m_attackArea != null)
             m_attackArea.gameObject.SetActive(false);
     }

@@ -55,6 +55,8 @@ public sealed class MeteorBehavior : Behaviour
     /// <summary>Radius of the impact.</summary>
     public float hitRadius;
 
+    private readonly List<Collider> victims = [];
+
     /// <summary>Whether the meteor has come down (and thrown its victims).</summary>
     public bool HasLanded { get; private set; }
 
@@ -114,13 +116,15 @@ public sealed class MeteorBehavior : Behaviour
     /// </summary>
     private void KillVictims()
     {
-        foreach (Collider victim in Physics.OverlapSphere(transform.position, hitRadius, m_targetMask, QueryTriggerInteraction.Ignore))
+        Physics.OverlapSphere(transform.position, hitRadius, victims, m_targetMask, QueryTriggerInteraction.Ignore);
+        foreach (Collider victim in victims)
         {
             PhysicalBody? body = victim.GetComponentInParent<PhysicalBody>();
             if (body == null)
                 continue;
             body.PushObject(CalculateDirection(body.transform) * m_force, KillMethod.meteor, null);
         }
+        victims.Clear();
     }
 
     /// <summary>Away from the impact along the ground at <paramref name="_target"/>, tilted up by <see cref="m_forceAngle"/>; zero straight below it.</summary>
