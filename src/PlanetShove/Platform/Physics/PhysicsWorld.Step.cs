@@ -35,6 +35,7 @@ internal sealed partial class PhysicsWorld
         b.Orientation = t.rotation;
         rb.DrivenRotation = t.rotation;
         rb.PendingVelocityChange = Vector3.Zero;
+        rb.FrameVelocityChange = Vector3.Zero;
         rb.WrittenPosition = t.position;
         rb.WrittenRotation = t.rotation;
     }
@@ -133,10 +134,15 @@ internal sealed partial class PhysicsWorld
             }
             if (rb.PendingVelocityChange != Vector3.Zero)
             {
+                // What the frames' updates added is shared out over this frame's steps, as the kinematic
+                // bodies' ways are: given whole to the first of a 30 Hz frame's two steps, a steady pull
+                // would throw bodies higher and farther than at 60 Hz. One step a frame takes it all.
+                Vector3 held = rb.FrameVelocityChange - rb.FrameVelocityChange / spread;
                 // Applied here rather than through Jitter's AddForce, which only acts one step later.
-                b.Velocity = (Vector3)b.Velocity + rb.PendingVelocityChange;
+                b.Velocity = (Vector3)b.Velocity + (rb.PendingVelocityChange - held);
                 b.SetActivationState(true);
-                rb.PendingVelocityChange = Vector3.Zero;
+                rb.PendingVelocityChange = held;
+                rb.FrameVelocityChange = held;
             }
         }
     }

@@ -190,6 +190,7 @@ internal sealed partial class PhysicsWorld : IFrameService
         world.Remove(b);
         rb.Body = null;
         rb.PendingVelocityChange = Vector3.Zero;
+        rb.FrameVelocityChange = Vector3.Zero;
         rb.MoveTarget = null;
         rb.RotateTarget = null;
         bodies.Remove(rb);

@@ -179,6 +179,10 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The velocity change (m/s) that the forces and accelerations added since the last step make.</summary>
     internal Vector3 PendingVelocityChange { get; set; }
 
+    /// <summary>The part of <see cref="PendingVelocityChange"/> added in frames' updates, which the steps of
+    /// the next frame share out between them.</summary>
+    internal Vector3 FrameVelocityChange { get; set; }
+
     internal Vector3? MoveTarget { get; set; }
 
     internal Quaternion? RotateTarget { get; set; }
@@ -200,10 +204,10 @@ public sealed class Rigidbody : Behaviour
         switch (mode)
         {
             case ForceMode.Force:
-                PendingVelocityChange += force / massValue * ForceSeconds();
+                AddAcceleration(force / massValue);
                 break;
             case ForceMode.Acceleration:
-                PendingVelocityChange += force * ForceSeconds();
+                AddAcceleration(force);
                 break;
             case ForceMode.Impulse:
                 world.SetVelocity(this, (Vector3)Body.Velocity + force / massValue, angular: false);
@@ -217,14 +221,18 @@ public sealed class Rigidbody : Behaviour
     }
 
     /// <summary>
-    /// How long a force added now acts: a fixed step's time inside a fixed step, the frame's game time
-    /// when added in a frame's update (so a pull added every frame gives the same push per second at 30 or
-    /// at 120 frames a second, however many fixed steps each frame holds), one fixed step between frames.
+    /// Adds what an acceleration does over the time it acts: a fixed step's time inside a fixed step or
+    /// between frames, given whole to the next step; the frame's game time when added in a frame's update,
+    /// shared out over the next frame's steps. So a pull added every frame gives the same push per second,
+    /// and the same flight, at 30 or at 120 frames a second as at 60, however many steps each frame holds.
     /// </summary>
-    private static float ForceSeconds()
+    private void AddAcceleration(Vector3 acceleration)
     {
         Time.Clock clock = GameHost.Require().Clock;
-        return clock.InFrame && !clock.InFixedStep ? clock.DeltaTime : clock.FixedDeltaTime;
+        Vector3 change = acceleration * (clock.InFrame && !clock.InFixedStep ? clock.DeltaTime : clock.FixedDeltaTime);
+        PendingVelocityChange += change;
+        if (clock.InFrame && !clock.InFixedStep)
+            FrameVelocityChange += change;
     }
 
     /// <summary>Moves the body's origin to <paramref name="target"/> during the next step: a kinematic body

@@ -30,6 +30,41 @@ public class FrameStepTests
 
     [Theory]
     [InlineData(30)]
+    [InlineData(20)]
+    public void AThrowUnderAPullAddedEveryFrame_FliesAsHighAndAsLong_InFramesOfSeveralSteps(int framesPerSecond)
+    {
+        // Thrown up at 6 m/s under 30 m/s² added in every frame's update, as the planet pulls a thrown
+        // character. Given whole to the first of a 30 Hz frame's two steps, the pull bent the throw: here it
+        // peaked a tenth lower than at 60 Hz. (At 120 Hz a step takes two frames' pull, as it should.)
+        (float apex, float flight) = Throw(1f / framesPerSecond);
+        (float apex60, float flight60) = Throw(1f / 60f);
+
+        Assert.InRange(apex, apex60 * 0.99f, apex60 * 1.01f);
+        Assert.InRange(flight, flight60 - 1f / framesPerSecond, flight60 + 1f / framesPerSecond);
+    }
+
+    private static (float Apex, float Flight) Throw(float step)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 1 });
+        Rigidbody body = DynamicBox("Thrown", Vector3.Zero, 1f);
+        body.drag = 0f;
+        Pull puller = body.gameObject.AddComponent<Pull>();
+        (puller.body, puller.force, puller.mode) = (body, new Vector3(0f, -30f, 0f), ForceMode.Acceleration);
+        host.Tick(step);
+        body.AddForce(new Vector3(0f, 6f, 0f), ForceMode.VelocityChange);
+        float apex = 0f;
+        float time = 0f;
+        while (time < 2f && body.transform.position.Y >= 0f)
+        {
+            host.Tick(step);
+            time += step;
+            apex = MathF.Max(apex, body.transform.position.Y);
+        }
+        return (apex, time);
+    }
+
+    [Theory]
+    [InlineData(30)]
     [InlineData(60)]
     [InlineData(120)]
     public void AKinematicWalker_ShovesWhatItMeets_AsHardAtAnyFrameRate(int framesPerSecond)
