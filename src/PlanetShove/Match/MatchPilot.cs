@@ -27,8 +27,8 @@ public sealed class MatchPilot : IFrameService
     /// <summary>Share of the attack's reach at which the pilot lets go: a little inside it, so the shove lands.</summary>
     public const float ReachShare = 0.8f;
 
-    /// <summary>Frames between two looks for the nearest opponent.</summary>
-    public const int RetargetFrames = 15;
+    /// <summary>Game seconds between two looks for the nearest opponent.</summary>
+    public const float RetargetSeconds = 0.25f;
 
     /// <summary>How near the middle of the tile it fled to the pilot comes before it hunts again.</summary>
     public const float RefugeArrival = 0.45f;
@@ -67,7 +67,7 @@ public sealed class MatchPilot : IFrameService
     private ReferencesHolder? target;
     private PlanetTile? refuge;
     private DynamicJoystick? joystick;
-    private int framesToRetarget;
+    private float secondsToRetarget;
     private bool tappedLastFrame;
 
     /// <summary>The opponent the pilot runs at, if any.</summary>
@@ -107,9 +107,12 @@ public sealed class MatchPilot : IFrameService
         if (Flee(player, joystick) || Dodge(player, joystick))
             return;
 
-        if (--framesToRetarget <= 0 || target == null || target.IsDead)
+        // Counted in game time, so the pilot looks as often at any frame rate; the margin absorbs the
+        // rounding of summed frame times (at 60 Hz a look every 15th frame).
+        secondsToRetarget -= deltaTime;
+        if (secondsToRetarget <= 1e-4f || target == null || target.IsDead)
         {
-            framesToRetarget = RetargetFrames;
+            secondsToRetarget = RetargetSeconds;
             target = Nearest(session.ActiveWorld, player);
             prize = NearestPrize(player, target);
         }
