@@ -90,7 +90,9 @@ internal sealed partial class PhysicsWorld
         RigidBody b = c.StaticBody!;
         Transform t = c.transform;
         Quaternion rotation = t.rotation;
-        b.Orientation = rotation;
+        // Each of Jitter's pose setters takes the body out of its broad phase and puts it back: the
+        // orientation goes in with the position's one update, not in one of its own.
+        b.Data.Orientation = rotation;
         b.Position = t.position + Vector3.Transform(c.ShapeOffset, rotation);
         c.PlacedAt = placement;
     }

@@ -142,6 +142,28 @@ public sealed class PhysicsQueryTests : IDisposable
     }
 
     [Fact]
+    public void StaticCollider_TurnedOrMovedByItsTransform_IsFoundWhereItNowStands_AfterTheStep()
+    {
+        // A 4 m bar along X, away from the fixture's colliders; its ends and its middle's top are probed.
+        BoxCollider bar = StaticBox("Bar", new Vector3(-8f, 5f, 0f), new Vector3(4f, 0.2f, 0.2f));
+        host.Frames(1);
+        Assert.Equal("Bar", Names(PhysicsApi.OverlapSphere(new Vector3(-9.9f, 5f, 0f), 0.05f)));
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(-8f, 6.9f, 0f), 0.05f));
+
+        // Turned only: the bar stands up about its middle.
+        bar.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        host.Frames(1);
+        Assert.Equal("Bar", Names(PhysicsApi.OverlapSphere(new Vector3(-8f, 6.9f, 0f), 0.05f)));
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(-9.9f, 5f, 0f), 0.05f));
+
+        // Moved only, still standing.
+        bar.transform.position = new Vector3(-8f, 9f, 0f);
+        host.Frames(1);
+        Assert.Equal("Bar", Names(PhysicsApi.OverlapSphere(new Vector3(-8f, 10.9f, 0f), 0.05f)));
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(-8f, 6.9f, 0f), 0.05f));
+    }
+
+    [Fact]
     public void Queries_SeeACollider_MadeOrDisabledInTheSameFrame()
     {
         BoxCollider wall = StaticBox("Wall", new Vector3(-3f, 1f, 0f), Vector3.One);
