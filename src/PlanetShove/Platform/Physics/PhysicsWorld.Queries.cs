@@ -32,9 +32,13 @@ internal sealed partial class PhysicsWorld
         Overlap(SupportPrimitives.CreateBox(h), Quaternion.Normalize(rotation), center, mask, triggers, results);
     }
 
-    /// <summary>Colliders (of any layer, triggers too) overlapping a shape of the world where its body is.</summary>
-    public void OverlapShape(RigidBodyShape shape, RigidBody body, List<Collider> results) =>
-        Overlap(shape, body.Orientation, body.Position, ~0, true, results);
+    /// <summary>
+    /// Colliders (of any layer) overlapping a shape of the world where its body is: every one, or only the
+    /// triggers, whose test skips the solid ones (for a kinematic body, the tiles it walks over) before the
+    /// costly shape against shape check.
+    /// </summary>
+    public void OverlapShape(RigidBodyShape shape, RigidBody body, bool triggersOnly, List<Collider> results) =>
+        Overlap(shape, body.Orientation, body.Position, ~0, true, results, triggersOnly);
 
     /// <summary>The nearest collider along a ray. Colliders the ray starts inside are passed through.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, out RaycastHit hit)
@@ -62,7 +66,7 @@ internal sealed partial class PhysicsWorld
     }
 
     private void Overlap<T>(in T query, JQuaternion orientation, JVector position, int mask, bool triggers,
-        List<Collider> results) where T : ISupportMappable
+        List<Collider> results, bool triggersOnly = false) where T : ISupportMappable
     {
         Sync();
         ShapeHelper.CalculateBoundingBox(query, orientation, position, out JBoundingBox box);
@@ -73,7 +77,7 @@ internal sealed partial class PhysicsWorld
         {
             if (p is not RigidBodyShape shape || shape.RigidBody is not { } body || ColliderOf(shape) is not { } c)
                 continue;
-            if (!Accepts(c, mask, triggers))
+            if (!Accepts(c, mask, triggers) || (triggersOnly && !c.isTrigger))
                 continue;
             if (NarrowPhase.Overlap(query, shape, orientation, body.Orientation, position, body.Position))
                 results.Add(c);

@@ -56,7 +56,8 @@ internal sealed class TriggerTracker(PhysicsWorld owner, INarrowPhaseFilter? inn
                 if (c.AttachedShape is not { } shape)
                     continue;
                 scratch.Clear();
-                owner.OverlapShape(shape, rb.Body!, scratch);
+                // Only a pair with a trigger in it counts: a solid collider looks for triggers alone.
+                owner.OverlapShape(shape, rb.Body!, triggersOnly: !c.isTrigger, scratch);
                 foreach (Collider other in scratch)
                 {
                     if (!ReferenceEquals(other.BoundTo, rb) && (c.isTrigger || other.isTrigger))

@@ -85,6 +85,32 @@ public sealed class TriggerEnterTests : IDisposable
         Assert.Equal(["Walker<-Gate", "Walker<-Gate"], walkerLog.entries);
     }
 
+    // The walker's own query: a trigger on the walker meets a solid gate as a solid walker meets a trigger
+    // gate; two solid colliders make no enter.
+    [Theory]
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 1)]
+    [InlineData(false, false, 0)]
+    public void KinematicWalker_EntersOnlyWhereATriggerTakesPart(bool walkerIsTrigger, bool gateIsTrigger, int enters)
+    {
+        BoxCollider gate = StaticBox("Gate", Vector3.Zero, new Vector3(1f, 2f, 2f));
+        gate.isTrigger = gateIsTrigger;
+        TriggerLog gateLog = gate.gameObject.AddComponent<TriggerLog>();
+        var walker = new GameObject("Walker");
+        walker.transform.position = new Vector3(-4f, 0f, 0f);
+        BoxCollider box = walker.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.8f);
+        box.isTrigger = walkerIsTrigger;
+        walker.AddComponent<Rigidbody>().isKinematic = true;
+        walker.AddComponent<Shuttle>().once = true;
+        TriggerLog walkerLog = walker.AddComponent<TriggerLog>();
+
+        host.Seconds(2.5f);
+
+        Assert.Equal(Enumerable.Repeat("Gate<-Walker", enters), gateLog.entries);
+        Assert.Equal(Enumerable.Repeat("Walker<-Gate", enters), walkerLog.entries);
+    }
+
     [Fact]
     public void KinematicBody_FollowsItsTransform_AndPushesADynamicBodyAside()
     {
