@@ -8,10 +8,14 @@ using GameTime = PlanetShove.Platform.Time.Time;
 
 namespace PlanetShove.UI.Match;
 
-/// <summary>One line of the kill feed: killer, the kill method's icon, victim. It shows for a while, fades, and leaves the list.</summary>
+/// <summary>
+/// One line of the kill feed: killer, the kill method's icon, victim. It shows for a while, fades, and leaves
+/// the list; its panel keeps it hidden and fills it again for a later death (an entry without a panel is
+/// destroyed after a moment).
+/// </summary>
 public sealed class AnnouncementItem : Behaviour
 {
-    /// <summary>Seconds a faded entry lingers, hidden, before it is destroyed.</summary>
+    /// <summary>Seconds a faded entry without a panel lingers, hidden, before it is destroyed.</summary>
     public const float DestroyDelay = 0.2f;
 
     public CanvasGroup? m_group;
@@ -40,6 +44,12 @@ public sealed class AnnouncementItem : Behaviour
 
     private RectTransform Rect => (RectTransform)transform;
 
+    // How the entry was made, for filling it again after it has faded.
+    private bool madeKept;
+    private float madeAlpha = 1f;
+    private Sprite? madeIcon;
+    private bool madeIconShown;
+
     /// <summary>The entry's place in the feed (its anchored position).</summary>
     public Vector2 Position
     {
@@ -51,6 +61,7 @@ public sealed class AnnouncementItem : Behaviour
     public void FillAnnouncement(AnnouncementPanelGUI _panel, string _killerName, string _victimName, Sprite? _methodIcon)
     {
         rootPanel = _panel;
+        RestoreMade();
         if (m_victimName != null)
             m_victimName.text = _victimName;
         if (m_killerName != null)
@@ -63,6 +74,28 @@ public sealed class AnnouncementItem : Behaviour
         if (m_characterWidth > 0f)
             FitToNames(_killerName, _victimName);
         StartSequence(DelayedRemove());
+    }
+
+    // A new entry notes how it was made; a kept one goes back to that before it is filled again.
+    private void RestoreMade()
+    {
+        if (!madeKept)
+        {
+            madeKept = true;
+            madeAlpha = m_group != null ? m_group.alpha : 1f;
+            madeIcon = m_icon != null ? m_icon.sprite : null;
+            madeIconShown = m_icon != null && m_icon.enabled;
+            return;
+        }
+        StopSequence(myScroll);
+        myScroll = null;
+        if (m_group != null)
+            m_group.alpha = madeAlpha;
+        if (m_icon != null)
+        {
+            m_icon.sprite = madeIcon;
+            m_icon.enabled = madeIconShown;
+        }
     }
 
     // Killer, icon, victim from the left, and the entry as wide as they are.
@@ -127,7 +160,11 @@ public sealed class AnnouncementItem : Behaviour
         if (m_group != null)
             m_group.alpha = 0f;
         if (rootPanel != null)
+        {
             rootPanel.RemoveAnnouncer(this);
+            rootPanel.PutAway(this);
+            yield break;
+        }
         Destroy(gameObject, DestroyDelay);
         gameObject.SetActive(false);
     }

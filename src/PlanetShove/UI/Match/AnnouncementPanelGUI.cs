@@ -50,6 +50,9 @@ public sealed class AnnouncementPanelGUI : Behaviour
     /// <summary>Slides asked for while one was running; each runs in full after it.</summary>
     public int queue;
 
+    // Entries that have faded out, kept hidden under the panel for the next deaths.
+    private readonly Stack<AnnouncementItem> spare = new();
+
     private float SlotHeight => m_announcerHeight + m_spacing;
 
     protected override void Awake() =>
@@ -65,13 +68,17 @@ public sealed class AnnouncementPanelGUI : Behaviour
             return;
 
         Vector2 start = CalculatePosition();
-        GameObject entry = Instantiate(m_announcement, transform);
-        AnnouncementItem? item = entry.GetComponent<AnnouncementItem>();
+        AnnouncementItem? item = TakeSpare();
         if (item == null)
         {
-            Log.Warning($"Kill feed: the entry template '{m_announcement.name}' has no {nameof(AnnouncementItem)}");
-            Destroy(entry);
-            return;
+            GameObject entry = Instantiate(m_announcement, transform);
+            item = entry.GetComponent<AnnouncementItem>();
+            if (item == null)
+            {
+                Log.Warning($"Kill feed: the entry template '{m_announcement.name}' has no {nameof(AnnouncementItem)}");
+                Destroy(entry);
+                return;
+            }
         }
         item.Position = start;
         Sprite? icon = m_iconDatabase?.GetaDataByMethod(_method).Icon;
@@ -87,6 +94,29 @@ public sealed class AnnouncementPanelGUI : Behaviour
                 item.ScrollItem(slot, m_scrollTime * distance / MathF.Max(SlotHeight, 1e-3f));
         }
         ActiveAnnouncements.Add(item);
+    }
+
+    /// <summary>Keeps a faded entry, hidden, for a later death.</summary>
+    public void PutAway(AnnouncementItem _item)
+    {
+        ArgumentNullException.ThrowIfNull(_item);
+        _item.gameObject.SetActive(false);
+        if (!spare.Contains(_item))
+            spare.Push(_item);
+    }
+
+    // A kept entry shown again at the bottom of the feed's children, as a new one would be.
+    private AnnouncementItem? TakeSpare()
+    {
+        while (spare.TryPop(out AnnouncementItem? kept))
+        {
+            if (kept == null || kept.transform.parent != transform)
+                continue;
+            kept.transform.SetAsLastSibling();
+            kept.gameObject.SetActive(true);
+            return kept;
+        }
+        return null;
     }
 
     /// <summary>Takes a faded entry out of the list and slides the rest up (after the running slide, if one runs).</summary>

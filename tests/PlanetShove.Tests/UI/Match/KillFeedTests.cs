@@ -86,20 +86,36 @@ public sealed class KillFeedTests : IDisposable
     }
 
     [Fact]
-    public void AnEntry_FadesOut_ThenLingersHiddenAMoment_BeforeItIsDestroyed()
+    public void AnEntry_FadesOut_IsKeptHidden_AndTheNextDeathShowsItAfresh_WhileOneOnShowIsNeverTaken()
     {
         Deaths(0f, "A");
         AnnouncementItem item = feed.ActiveAnnouncements[0];
         RunTo(lifeTime + fadeTime / 2f);
         Assert.InRange(item.m_group!.alpha, 0.3f, 0.7f);
 
-        RunTo(FirstGone + 0.02f);
+        RunTo(FirstGone + AnnouncementItem.DestroyDelay + 0.05f);
         Assert.Empty(feed.ActiveAnnouncements);
-        Assert.False(item.gameObject.activeSelf);
+        Assert.True(item != null && !item.gameObject.activeSelf, "a faded entry is kept, hidden");
         Assert.Equal(1, feed.transform.childCount);
 
-        RunTo(FirstGone + AnnouncementItem.DestroyDelay + 0.05f);
-        Assert.Equal(0, feed.transform.childCount);
+        float shownAt = elapsed;
+        feed.SendNewAnnouncement("Rex", "B", KillMethod.bomb);
+        RunTo(shownAt + 0.5f);
+        feed.SendNewAnnouncement("Ada", "C", KillMethod.kick);
+        Assert.Same(item, feed.ActiveAnnouncements[0]);
+        Assert.NotSame(item, feed.ActiveAnnouncements[1]);
+        Assert.True(item.gameObject.activeSelf);
+        Assert.Equal(1f, item.m_group.alpha);
+        Assert.Equal("B", item.m_victimName!.text);
+        Assert.Same(Bomb, item.m_icon!.sprite);
+        Assert.Equal([0f, -Slot], Heights());
+        Assert.Equal(2, feed.transform.childCount);
+
+        // It lives its whole time again before it fades.
+        RunTo(shownAt + lifeTime - 0.05f);
+        Assert.Equal(1f, item.m_group.alpha);
+        RunTo(shownAt + FirstGone + 0.02f);
+        Assert.Equal(["C"], Victims());
     }
 
     [Fact]
