@@ -260,11 +260,17 @@ internal sealed class NavWorld
         foreach (NavMeshObstacle o in obstacles)
         {
             OrientedBox box = o.WorldBox(centre);
-            if (!obstacleBoxes.TryGetValue(o, out OrientedBox was) || was != box)
+            if (obstacleBoxes.TryGetValue(o, out OrientedBox was) && was == box)
+                continue;
+            // A rock on a shaking tile moves every frame over the same polygons: the graph stays as it was,
+            // and the agents keep their paths.
+            if (obstacleCover.TryGetValue(o, out List<(NavGraph Graph, int Poly)>? covered) && Covers(box, covered))
             {
-                Uncover(o);
-                Cover(o, box);
+                obstacleBoxes[o] = box;
+                continue;
             }
+            Uncover(o);
+            Cover(o, box);
         }
     }
 
@@ -302,6 +308,27 @@ internal sealed class NavWorld
             }
         }
         obstacleCover[o] = covered;
+    }
+
+    /// <summary>Whether the box covers exactly these polygons, in the order <see cref="Cover"/> lists them.</summary>
+    private bool Covers(OrientedBox box, List<(NavGraph Graph, int Poly)> covered)
+    {
+        int k = 0;
+        float reach = box.Extents.LengthSquared();
+        foreach (NavGraph graph in graphs.Values)
+        {
+            IReadOnlyList<NavPolygon> polys = graph.Polygons;
+            for (int i = 0; i < polys.Count; i++)
+            {
+                Vector3 middle = polys[i].Source.Middle;
+                if (Vector3.DistanceSquared(middle, box.Centre) > reach || !box.Contains(middle))
+                    continue;
+                if (k == covered.Count || !ReferenceEquals(covered[k].Graph, graph) || covered[k].Poly != i)
+                    return false;
+                k++;
+            }
+        }
+        return k == covered.Count;
     }
 
     private void Uncover(NavMeshObstacle o)

@@ -160,18 +160,9 @@ public sealed class NavMeshPathTests : IDisposable
     {
         PlanetSources.RegisterPlanet(PlanetSources.Standing());
         NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
-        NavMeshObstacle Obstacle(int tile)
-        {
-            var go = new GameObject("Obstacle");
-            go.transform.position = PlanetSources.Top(tile);
-            go.transform.rotation = Transform.FromToRotation(Vector3.UnitY, PlanetSources.Cell(tile).Normal);
-            NavMeshObstacle o = go.AddComponent<NavMeshObstacle>();
-            o.size = new Vector3(1f, 2f, 1f);
-            return o;
-        }
-        bool Blocked(int tile) => graph.Polygons[graph.Locate(PlanetSources.Top(tile), -1)].Blocked;
+        bool Blocked(int tile) => IsBlocked(graph, tile);
 
-        NavMeshObstacle first = Obstacle(300), second = Obstacle(300);
+        NavMeshObstacle first = ObstacleOn(300), second = ObstacleOn(300);
         host.Frames(1);
         Assert.True(Blocked(300));
         first.enabled = false;
@@ -185,6 +176,45 @@ public sealed class NavMeshPathTests : IDisposable
         Assert.True(Blocked(500));
         Assert.Equal(1, graph.Polygons.Count(p => p.Blocked));
     }
+
+    // A rock on a shaking tile: the graph (and so every agent's path) changes only when what it blocks does.
+    [Fact]
+    public void AnObstacleNudgedOverTheSamePolygon_LeavesTheGraphAsItWas_AMoveOffItChangesIt()
+    {
+        PlanetSources.RegisterPlanet(PlanetSources.Standing());
+        NavGraph graph = NavigationService.ForCurrentHost().World.Graph(0)!;
+        NavMeshObstacle rock = ObstacleOn(300);
+        host.Frames(1);
+        int version = graph.Version;
+
+        Vector3 up = PlanetSources.Cell(300).Normal;
+        foreach (float lift in new[] { 0.05f, -0.03f, 0.1f })
+        {
+            rock.transform.position = PlanetSources.Top(300) + up * lift;
+            host.Frames(1);
+            Assert.Equal(version, graph.Version);
+            Assert.True(IsBlocked(graph, 300));
+        }
+
+        rock.transform.position = PlanetSources.Top(500);
+        rock.transform.rotation = Transform.FromToRotation(Vector3.UnitY, PlanetSources.Cell(500).Normal);
+        host.Frames(1);
+        Assert.NotEqual(version, graph.Version);
+        Assert.False(IsBlocked(graph, 300));
+        Assert.True(IsBlocked(graph, 500));
+    }
+
+    private static NavMeshObstacle ObstacleOn(int tile)
+    {
+        var go = new GameObject("Obstacle");
+        go.transform.position = PlanetSources.Top(tile);
+        go.transform.rotation = Transform.FromToRotation(Vector3.UnitY, PlanetSources.Cell(tile).Normal);
+        NavMeshObstacle o = go.AddComponent<NavMeshObstacle>();
+        o.size = new Vector3(1f, 2f, 1f);
+        return o;
+    }
+
+    private static bool IsBlocked(NavGraph graph, int tile) => graph.Polygons[graph.Locate(PlanetSources.Top(tile), -1)].Blocked;
 
     [Theory]
     [InlineData(400, 1f, 2f, true, 1f)]       // above a standing tile: straight down onto it
