@@ -19,6 +19,15 @@ public sealed partial class NavMeshAgent
     private int linkCorner;
     private float linkTravelled;
 
+    // The last path searched from where the agent stands, with what it was searched for: a bot that checks
+    // a path and then sets that destination (or checks it again) takes it over instead of searching again.
+    private readonly NavMeshPath lastPath = new();
+    private PathQuery? lastQuery;
+    private bool lastFound;
+
+    /// <summary>Everything a path from where the agent stands depends on (the graph by its version).</summary>
+    private readonly record struct PathQuery(Vector3 Centre, Vector3 From, int Poly, Vector3 Target, float Radius, int AgentType, int Version);
+
     /// <summary>Where the agent is going; setting it computes a path (as <see cref="SetDestination"/>).</summary>
     public Vector3 destination
     {
@@ -73,7 +82,26 @@ public sealed partial class NavMeshAgent
             path.ClearCorners();
             return false;
         }
-        return NavMesh.CalculatePath(meshCentre + meshPoint, targetPosition, NavMesh.AllAreas, path, agentTypeID, MathF.Max(0f, radius), meshPoly);
+        return PathFromHere(targetPosition, path);
+    }
+
+    /// <summary>The path from where the agent stands (<see cref="Standing"/> has placed it) to <paramref name="target"/>.</summary>
+    private bool PathFromHere(Vector3 target, NavMeshPath path)
+    {
+        float r = MathF.Max(0f, radius);
+        PathQuery? query = MeshGraph() is { } graph
+            ? new PathQuery(meshCentre, meshPoint, meshPoly, target, r, agentTypeID, graph.Version)
+            : null;
+        if (query is not null && query == lastQuery)
+        {
+            path.CopyFrom(lastPath);
+            return lastFound;
+        }
+        bool found = NavMesh.CalculatePath(meshCentre + meshPoint, target, NavMesh.AllAreas, path, agentTypeID, r, meshPoly);
+        lastQuery = query is { } q && path.Version == q.Version ? q : null;
+        lastPath.CopyFrom(path);
+        lastFound = found;
+        return found;
     }
 
     /// <summary>The agent is done with the link it stands on and walks on from its end.</summary>
@@ -124,7 +152,7 @@ public sealed partial class NavMeshAgent
             route.ClearCorners();
             return false;
         }
-        return NavMesh.CalculatePath(meshCentre + meshPoint, target, NavMesh.AllAreas, route, agentTypeID, MathF.Max(0f, radius), meshPoly);
+        return PathFromHere(target, route);
     }
 
     private void DropPath()

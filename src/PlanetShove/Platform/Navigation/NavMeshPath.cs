@@ -57,6 +57,14 @@ public sealed class NavMeshPath
     /// <summary>The graph version the path was planned on.</summary>
     internal int Version { get; private set; }
 
+    /// <summary>Takes over another path's corners, status, centre and version.</summary>
+    internal void CopyFrom(NavMeshPath other)
+    {
+        nodes.Clear();
+        nodes.AddRange(other.nodes);
+        Set(other.status, other.centre, other.Version);
+    }
+
     internal void Set(NavMeshPathStatus newStatus, Vector3 worldCentre, int version)
     {
         status = newStatus;

@@ -135,6 +135,49 @@ public sealed class MeshAgentTests : IDisposable
         Assert.False(agent.hasPath);
     }
 
+    // A bot checks a path, then sets its destination there: the agent walks the checked path without a second
+    // search, but searches again once the mesh or its own place has changed.
+    [Fact]
+    public void ACheckedPath_IsTheOneSetAsDestination_UntilTheMeshOrTheAgentsPlaceChanges()
+    {
+        PlanetSources.RegisterPlanet(PlanetSources.Standing());
+        NavMeshAgent agent = Agent(PlanetSources.Top(10)), twin = Agent(PlanetSources.Top(10));
+        agent.isStopped = twin.isStopped = true;   // both stay where they are, paths and all
+        host.Frames(1);
+        Vector3 goal = PlanetSources.Top(200);
+        NavPathFinder finder = NavigationService.ForCurrentHost().PathFinder(0)!;
+        var path = new NavMeshPath();
+
+        Assert.True(agent.CalculatePath(goal, path));
+        Vector3[] checkedCorners = path.corners;
+        Assert.True(NavMesh.CalculatePath(PlanetSources.Top(10), PlanetSources.Top(11), NavMesh.AllAreas, path));
+        int shortSearch = finder.Expanded;
+        Assert.True(agent.SetDestination(goal));
+        Assert.Equal(shortSearch, finder.Expanded);   // no search: the checked path was taken over
+        Assert.True(twin.SetDestination(goal));
+        Assert.Equal(twin.remainingDistance, agent.remainingDistance);
+        Assert.Equal(twin.pathStatus, agent.pathStatus);
+
+        // An obstacle across the way: the same question gets a new answer, round it.
+        Vector3 middle = Vector3.Normalize(checkedCorners[0] + checkedCorners[^1]) * PlanetSources.Radius;
+        int across = Enumerable.Range(0, PlanetSources.Geometry.Cells.Length).MinBy(i => Vector3.Distance(PlanetSources.Top(i), middle));
+        var rock = new GameObject("Rock");
+        rock.transform.position = PlanetSources.Top(across);
+        rock.transform.rotation = Transform.FromToRotation(Vector3.UnitY, PlanetSources.Cell(across).Normal);
+        rock.AddComponent<NavMeshObstacle>().size = new Vector3(1f, 2f, 1f);
+        host.Frames(1);
+        Assert.True(agent.CalculatePath(goal, path));
+        Assert.NotEqual(checkedCorners, path.corners);
+        Assert.True(twin.CalculatePath(goal, path = new NavMeshPath()));
+        Vector3[] round = path.corners;
+
+        // Moved: the path starts where the agent stands now.
+        agent.transform.position = PlanetSources.Top(30);
+        Assert.True(agent.CalculatePath(goal, path));
+        Assert.True(Vector3.Distance(path.corners[0], PlanetSources.Top(30)) < 0.5f, $"starts at {path.corners[0]}");
+        Assert.NotEqual(round, path.corners);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
