@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PlanetShove.Characters;
 using PlanetShove.Combat;
 using PlanetShove.Match;
+using PlanetShove.Platform;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
 using PlanetShove.Platform.Rendering;
@@ -14,6 +16,10 @@ namespace PlanetShove.Hazards;
 /// The meteor a <see cref="MeteorPoint"/> launches: it falls in a straight line onto where its tile was
 /// at launch, throws everything in the impact circle away once, and then lies on the tile as a rock.
 /// </summary>
+/// <remarks>
+/// A rock whose tile has fallen (switched off with it) is never seen again: the next point launching a meteor
+/// of the same template takes it back instead of making a new copy (<see cref="Take"/>).
+/// </remarks>
 public sealed class MeteorBehavior : Behaviour
 {
     private const float ShakeMagnitude = 4f;
@@ -55,10 +61,69 @@ public sealed class MeteorBehavior : Behaviour
     /// <summary>Radius of the impact.</summary>
     public float hitRadius;
 
+    // The meteors of each template lying on their tiles, per game.
+    private static readonly ConditionalWeakTable<GameHost, Dictionary<Template, List<MeteorBehavior>>> Landed = new();
+
     private readonly List<Collider> victims = [];
+    private Template? madeFrom;
+    private Vector3 restScale = Vector3.One;
 
     /// <summary>Whether the meteor has come down (and thrown its victims).</summary>
     public bool HasLanded { get; private set; }
+
+    /// <summary>
+    /// A meteor of <paramref name="template"/> at the pose under <paramref name="parent"/>, not yet aimed: a
+    /// landed one whose tile has fallen, made as new again, or a new copy. Null when a copy carries no meteor.
+    /// </summary>
+    public static MeteorBehavior? Take(Template template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        List<MeteorBehavior> landed = LandedOf(template);
+        for (int i = landed.Count - 1; i >= 0; i--)
+        {
+            MeteorBehavior meteor = landed[i];
+            if (meteor != null && (meteor.gameObject.activeInHierarchy || !meteor.gameObject.activeSelf))
+                continue;
+            landed[i] = landed[^1];
+            landed.RemoveAt(landed.Count - 1);
+            if (meteor == null)
+                continue;
+            meteor.MakeNew(position, rotation, parent);
+            return meteor;
+        }
+        GameObject copy = Instantiate(template, position, rotation, parent);
+        MeteorBehavior? made = copy.GetComponent<MeteorBehavior>();
+        if (made != null)
+        {
+            made.madeFrom = template;
+            made.restScale = copy.transform.localScale;
+        }
+        return made;
+    }
+
+    private static List<MeteorBehavior> LandedOf(Template template)
+    {
+        Dictionary<Template, List<MeteorBehavior>> all = Landed.GetValue(GameHost.Current!, static _ => new(ReferenceEqualityComparer.Instance));
+        if (!all.TryGetValue(template, out List<MeteorBehavior>? landed))
+            all[template] = landed = [];
+        return landed;
+    }
+
+    // Out from under its fallen tile, at the new pose, burning and not yet down, as a new copy starts.
+    private void MakeNew(Vector3 position, Quaternion rotation, Transform parent)
+    {
+        transform.SetPositionAndRotation(position, rotation);
+        transform.SetParent(parent, worldPositionStays: true);
+        transform.localScale = restScale;
+        HasLanded = false;
+        target = null;
+        if (m_flame != null)
+            m_flame.SetActive(true);
+        if (m_effect != null)
+            m_effect.Stop();
+        if (m_trail != null)
+            m_trail.Stop();
+    }
 
     /// <summary>Aims the meteor at <paramref name="_target"/> and launches it, to land after <paramref name="_time"/> seconds.</summary>
     public void SetMeteorTarget(GameObject? _target, float _time, float _radius)
@@ -105,9 +170,15 @@ public sealed class MeteorBehavior : Behaviour
         CameraShaker.Instance?.ShakeOnce(ShakeMagnitude, ShakeRoughness, ShakeFadeIn, ShakeFadeOut);
         KillVictims();
         if (target != null)
+        {
             transform.SetParent(target.transform, worldPositionStays: true);
+            if (madeFrom != null)
+                LandedOf(madeFrom).Add(this);
+        }
         else
+        {
             Destroy(gameObject);
+        }
     }
 
     /// <summary>

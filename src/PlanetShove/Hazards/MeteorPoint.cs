@@ -131,8 +131,7 @@ public sealed class MeteorPoint : Behaviour
         Transform root = transform.root;
         Vector3 p = transform.position;
         Vector3 spawn = p + LaunchDistance * (p - root.position);
-        GameObject meteor = Instantiate(m_meteorTemplate, spawn, transform.rotation, root);
-        LastMeteor = meteor.GetComponent<MeteorBehavior>();
+        LastMeteor = MeteorBehavior.Take(m_meteorTemplate, spawn, transform.rotation, root);
         // Without a tile the meteor comes down on the point itself, and is gone once it has landed.
         GameObject target = tile != null ? tile.gameObject : gameObject;
         if (LastMeteor != null)

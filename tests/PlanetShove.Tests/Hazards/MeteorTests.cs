@@ -184,4 +184,46 @@ public sealed class MeteorTests : IDisposable
 
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Fact]
+    public void ARockWhoseTileHasFallen_IsLaunchedAgainByTheNextPoint_AsANewMeteor_ButOneOnAStandingTileStays()
+    {
+        using var wide = new TestHost(seed: 6);
+        var field = new MeteorPlantTrapArena(wide, tileCount: 3);
+        MeteorPoint Point(int tile) =>
+            field.Place(MeteorModels.MeteorPoint("Test_Contact", activateOnContact: true), field.Tiles[tile]).GetComponent<MeteorPoint>()!;
+        MeteorPoint first = Point(0);
+        first.ActivateMeteorPoint();
+        MeteorBehavior rock = first.LastMeteor!;
+        wide.Seconds(MeteorModels.LandDelay + 0.1f);
+        Assert.True(rock.HasLanded);
+
+        // Its tile still stands: the next point's meteor is a new one.
+        MeteorPoint second = Point(1);
+        second.ActivateMeteorPoint();
+        Assert.NotSame(rock, second.LastMeteor);
+        wide.Seconds(MeteorModels.LandDelay + 0.1f);
+
+        // Fallen tiles are switched off, and what lies on them with them.
+        field.Tiles[0].gameObject.SetActive(false);
+        wide.Frames(1);
+        MeteorPoint third = Point(2);
+        ReferencesHolder victim = field.Character("Victim", field.Tiles[2].transform.position.X + 2f);   // out of the point's reach
+        Vector3 tileAtLaunch = field.Tiles[2].transform.position;
+        third.ActivateMeteorPoint();
+        Assert.Same(rock, third.LastMeteor);
+        Assert.True(rock.gameObject.activeInHierarchy);
+        Assert.False(rock.HasLanded);
+        Assert.True(rock.m_flame!.activeSelf, "it burns again on the way down");
+        Assert.True(rock.m_trail!.isPlaying);
+        Assert.Equal(third.transform.position * 21f, rock.transform.position);
+        Assert.Equal(Vector3.Normalize(tileAtLaunch), rock.transform.up, new Vector3Comparer(1e-4f));
+
+        wide.Seconds(MeteorModels.LandDelay + 0.1f);
+        Assert.True(rock.HasLanded);
+        Assert.Same(field.Tiles[2].transform, rock.transform.parent);
+        Assert.Equal(tileAtLaunch, rock.transform.position);
+        Assert.True(victim.m_PhysicalBody.IsPushed, "the kept rock throws what it comes down next to");
+        Assert.Equal(2, EngineObject.FindObjectsOfType<MeteorBehavior>().Count);
+    }
 }
