@@ -2,6 +2,7 @@ using System.Numerics;
 using PlanetShove.Platform.Diagnostics;
 using PlanetShove.Platform.Objects;
 using PlanetShove.Platform.Physics;
+using PlanetShove.Platform.Rendering;
 using PlanetShove.Tests.Support;
 using static PlanetShove.Tests.Platform.Physics.PhysicsScene;
 using PhysicsApi = PlanetShove.Platform.Physics.Physics;
@@ -139,6 +140,42 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal(Names(PhysicsApi.OverlapSphere(new Vector3(1f, 1f, 0f), 5f)), Names(results));
         PhysicsApi.OverlapSphere(new Vector3(1f, 1f, 0f), 0f, results);
         Assert.Empty(results);
+    }
+
+    // Hulls of one mesh are built once and shared: each collider still stands where its own object is, at its
+    // own scale, and a mesh whose points were edited in place gets a hull of its new shape.
+    [Fact]
+    public void MeshColliders_OfOneMesh_StandAtTheirOwnPlaceAndScale_AndAnEditedMeshGetsItsNewHull()
+    {
+        var cube = new Mesh("Cube")
+        {
+            vertices = [.. from x in new[] { -0.5f, 0.5f } from y in new[] { -0.5f, 0.5f } from z in new[] { -0.5f, 0.5f } select new Vector3(x, y, z)],
+        };
+        MeshCollider Place(string name, Vector3 at, float scale = 1f)
+        {
+            var go = new GameObject(name);
+            go.transform.position = at;
+            go.transform.localScale = new Vector3(scale);
+            MeshCollider c = go.AddComponent<MeshCollider>();
+            c.sharedMesh = cube;
+            return c;
+        }
+        string At(float x, float y, float z) => Names(PhysicsApi.OverlapSphere(new Vector3(x, y, z), 0.05f));
+
+        Place("Big", new Vector3(-8f, 5f, -4f), scale: 2f);
+        Place("A", new Vector3(-8f, 5f, 0f));
+        Place("B", new Vector3(-8f, 5f, 4f));
+        host.Frames(1);
+        Assert.Equal(("A", "B", "Big"), (At(-8f, 5.45f, 0f), At(-8f, 5.45f, 4f), At(-8f, 5.95f, -4f)));
+        Assert.Equal(("", ""), (At(-8f, 5.6f, 0f), At(-8f, 6.1f, -4f)));
+
+        Vector3[] points = cube.vertices;
+        for (int i = 0; i < points.Length; i++)
+            points[i] *= 3f;
+        Place("Edited", new Vector3(-8f, 5f, 8f));
+        host.Frames(1);
+        Assert.Equal("Edited", At(-8f, 6.45f, 8f));
+        Assert.Equal("", At(-8f, 5.6f, 0f));   // built before the edit, A keeps its hull
     }
 
     [Fact]
