@@ -184,17 +184,24 @@ internal sealed partial class NavPathFinder
         return (Vector3.Dot(x, e1) / along, Vector3.Dot(x, e2) / along);
     }
 
-    /// <summary>Drops each corner whose neighbours see each other: a walk between them stays on the mesh, clear of walls.</summary>
+    /// <summary>
+    /// Drops each corner whose neighbours see each other: a walk between them stays on the mesh, clear of walls.
+    /// The corner before is the last one kept; the kept corners are packed to the front as it goes (a removal
+    /// each would move the rest of a long path every time).
+    /// </summary>
     private void Shortcut(float radius)
     {
-        int i = 1;
-        while (i < pulled.Count - 1)
+        int n = pulled.Count;
+        if (n < 3)
+            return;
+        int kept = 1;
+        for (int i = 1; i < n - 1; i++)
         {
-            if (Clear(pulled[i - 1], pulled[i + 1], radius))
-                pulled.RemoveAt(i);
-            else
-                i++;
+            if (!Clear(pulled[kept - 1], pulled[i + 1], radius))
+                pulled[kept++] = pulled[i];
         }
+        pulled[kept++] = pulled[n - 1];
+        pulled.RemoveRange(kept, n - kept);
     }
 
     private bool Clear(Point from, Point to, float radius)
