@@ -274,13 +274,13 @@ internal sealed class NavWorld
         }
     }
 
-    /// <summary>After a join every polygon is new: each obstacle covers them afresh.</summary>
+    /// <summary>After a join every polygon is new: each obstacle covers them afresh, in its own list again
+    /// (handing the lists round would have them grow anew for obstacles that cover more).</summary>
     private void Block()
     {
         blocksDirty = false;
         foreach (List<(NavGraph Graph, int Poly)> covered in obstacleCover.Values)
-            Spare(covered);
-        obstacleCover.Clear();
+            covered.Clear();
         foreach (NavMeshObstacle o in obstacles)
         {
             if (obstacleBoxes.TryGetValue(o, out OrientedBox box))
@@ -292,7 +292,8 @@ internal sealed class NavWorld
     private void Cover(NavMeshObstacle o, OrientedBox box)
     {
         obstacleBoxes[o] = box;
-        List<(NavGraph Graph, int Poly)> covered = spareCovers.Count > 0 ? spareCovers.Pop() : [];
+        if (!obstacleCover.TryGetValue(o, out List<(NavGraph Graph, int Poly)>? covered))
+            covered = spareCovers.Count > 0 ? spareCovers.Pop() : [];
         float reach = box.Extents.LengthSquared();
         foreach (NavGraph graph in graphs.Values)
         {
