@@ -31,6 +31,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly UiRenderer ui;
     private readonly EventSystem events = new();
     private readonly DesktopAudio audio;
+    private readonly DrawBatches batches;
     private bool disposed;
 
     public DesktopWindow(PlayOptions options)
@@ -48,6 +49,8 @@ public sealed class DesktopWindow : IDisposable
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
+        // Before anything draws, so every shape goes through it.
+        batches = new DrawBatches();
         scene = new SceneRenderer();
         ui = new UiRenderer(FontDirectory);
         audio = new DesktopAudio();
@@ -218,6 +221,7 @@ public sealed class DesktopWindow : IDisposable
         // GPU objects die with the context: release them while it still exists.
         ui.Dispose();
         scene.Dispose();
+        batches.Dispose();
         // The system clipboard belongs to the window.
         Clipboard.Disconnect();
         Raylib.CloseWindow();

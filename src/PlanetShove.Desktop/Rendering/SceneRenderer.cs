@@ -18,6 +18,12 @@ namespace PlanetShove.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // A software rasteriser (Mesa under Xvfb) turns the meshes' vertices on this thread as they are
+    // submitted and fills their pixels on its own threads only once the commands are flushed: handed over
+    // every so many meshes, the filling of the first ones runs while the rest are still being submitted
+    // instead of all of it after. A match draws about 320 opaque meshes.
+    private const int MeshesPerFlush = 40;
+
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.5f));
 
     private readonly LitShader shader = new();
@@ -47,8 +53,12 @@ internal sealed class SceneRenderer : IDisposable
         BuildFrustum(position, eye.forward, eye.up, camera);
 
         Raylib.BeginMode3D(view);
-        foreach (MeshRenderer r in opaque)
-            DrawMesh(r);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawMesh(opaque[i]);
+            if ((i + 1) % MeshesPerFlush == 0)
+                GpuFlush.Now();
+        }
         lines.Draw(lineRenderers, position);
         if (translucent.Count > 0)
         {
