@@ -68,7 +68,7 @@ internal sealed class FramePhases
     }
 
     /// <summary>One line per scene: the whole frame's mean, median, 95th and 99th percentile, median and 95th
-    /// percentile of each phase, and bytes per frame.</summary>
+    /// percentile of each phase, bytes per frame, and the phases of the slowest frames.</summary>
     public IEnumerable<string> Report()
     {
         foreach (string scene in order)
@@ -87,9 +87,34 @@ internal sealed class FramePhases
                 line.Append(CultureInfo.InvariantCulture, $" {(Phase)p} median {median:F2} p95 {p95:F2} ms;");
             }
             var (bytesMedian, bytesP95) = Percentiles(s.AllocatedBytes);
-            line.Append(CultureInfo.InvariantCulture, $" allocated median {bytesMedian:F0} p95 {bytesP95:F0} bytes per frame");
+            line.Append(CultureInfo.InvariantCulture, $" allocated median {bytesMedian:F0} p95 {bytesP95:F0} bytes per frame;");
+            AppendSlowest(line, s, frames[(int)((frames.Count - 1) * 0.99)]);
             yield return line.ToString();
         }
+    }
+
+    /// <summary>
+    /// Where the frames at or over the 99th percentile went: each phase's mean over them, and how many
+    /// allocated (a collection would land in one of those).
+    /// </summary>
+    private static void AppendSlowest(StringBuilder line, Samples s, double p99)
+    {
+        var sums = new double[PhaseCount];
+        int count = 0, allocating = 0;
+        for (int f = 0; f < s.FrameMs.Count; f++)
+        {
+            if (s.FrameMs[f] < p99)
+                continue;
+            count++;
+            for (int p = 0; p < PhaseCount; p++)
+                sums[p] += s.Ms[p][f];
+            if (s.AllocatedBytes[f] > 0)
+                allocating++;
+        }
+        line.Append(CultureInfo.InvariantCulture, $" slowest {count} frames mean");
+        for (int p = 0; p < PhaseCount; p++)
+            line.Append(CultureInfo.InvariantCulture, $" {(Phase)p} {sums[p] / count:F2}");
+        line.Append(CultureInfo.InvariantCulture, $" ms, {allocating} of them allocating");
     }
 
     private static (double Median, double P95) Percentiles(List<double> values)
