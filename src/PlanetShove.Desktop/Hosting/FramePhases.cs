@@ -24,6 +24,7 @@ internal sealed class FramePhases
     private readonly long[] marks = new long[PhaseCount + 1];
     private readonly long[] bytes = new long[PhaseCount];
     private long bytesAtStart;
+    private int collectionsAtStart;
     private string current = "";
 
     private sealed class Samples
@@ -31,6 +32,7 @@ internal sealed class FramePhases
         public readonly List<double>[] Ms = [[], [], [], []];
         public readonly List<double> FrameMs = [];
         public readonly List<double> AllocatedBytes = [];
+        public readonly List<bool> Collected = [];
         public int Seen;
     }
 
@@ -40,6 +42,7 @@ internal sealed class FramePhases
         current = scene;
         marks[0] = Stopwatch.GetTimestamp();
         bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        collectionsAtStart = GC.CollectionCount(0);
     }
 
     /// <summary>Closes <paramref name="phase"/>, which ran since the previous mark.</summary>
@@ -65,6 +68,7 @@ internal sealed class FramePhases
         samples.FrameMs.Add(Stopwatch.GetElapsedTime(marks[0], marks[PhaseCount]).TotalMilliseconds);
         // Engine and drawing only: the swap is the driver's.
         samples.AllocatedBytes.Add(bytes[(int)Phase.Interface] - bytesAtStart);
+        samples.Collected.Add(GC.CollectionCount(0) != collectionsAtStart);
     }
 
     /// <summary>One line per scene: the whole frame's mean, median, 95th and 99th percentile, median and 95th
@@ -94,13 +98,13 @@ internal sealed class FramePhases
     }
 
     /// <summary>
-    /// Where the frames at or over the 99th percentile went: each phase's mean over them, and how many
-    /// allocated (a collection would land in one of those).
+    /// Where the frames at or over the 99th percentile went: each phase's mean over them, how many
+    /// allocated and how many had a garbage collection (of any thread's making) in them.
     /// </summary>
     private static void AppendSlowest(StringBuilder line, Samples s, double p99)
     {
         var sums = new double[PhaseCount];
-        int count = 0, allocating = 0;
+        int count = 0, allocating = 0, collecting = 0;
         for (int f = 0; f < s.FrameMs.Count; f++)
         {
             if (s.FrameMs[f] < p99)
@@ -110,11 +114,13 @@ internal sealed class FramePhases
                 sums[p] += s.Ms[p][f];
             if (s.AllocatedBytes[f] > 0)
                 allocating++;
+            if (s.Collected[f])
+                collecting++;
         }
         line.Append(CultureInfo.InvariantCulture, $" slowest {count} frames mean");
         for (int p = 0; p < PhaseCount; p++)
             line.Append(CultureInfo.InvariantCulture, $" {(Phase)p} {sums[p] / count:F2}");
-        line.Append(CultureInfo.InvariantCulture, $" ms, {allocating} of them allocating");
+        line.Append(CultureInfo.InvariantCulture, $" ms, {allocating} of them allocating, {collecting} with a garbage collection");
     }
 
     private static (double Median, double P95) Percentiles(List<double> values)
