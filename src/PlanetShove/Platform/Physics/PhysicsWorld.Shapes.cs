@@ -30,8 +30,9 @@ internal sealed partial class PhysicsWorld
         if (rb is null)
         {
             RigidBody b = world.CreateRigidBody();
-            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // Static before the shape goes in, so the broad phase pairs it as the static it is (see CanTouch).
             b.MotionType = MotionType.Static;
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
             b.Tag = c;
             c.StaticBody = b;
             c.AttachedShape = shape;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -36,10 +37,21 @@ internal sealed partial class PhysicsWorld : IFrameService
         world = new World { Gravity = JVector.Zero, SolveMode = SolveMode.Deterministic };
         triggers = new TriggerTracker(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = triggers;
+        world.DynamicTree.Filter = CanTouch;
         host.FixedStepServices.Add(this);
     }
 
     internal World JitterWorld => world;
+
+    /// <summary>
+    /// Which shapes the broad phase pairs up: never two of one body (as Jitter's own rule), nor two static ones.
+    /// The step goes through every pair each time, and two statics never touch, yet a planet's tiles and their
+    /// dressing overlap their neighbours, and a shaking tile is taken out and put back every step.
+    /// </summary>
+    private static bool CanTouch(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB
+        || (shapeA.RigidBody != shapeB.RigidBody
+            && (shapeA.RigidBody is not { MotionType: MotionType.Static } || shapeB.RigidBody is not { MotionType: MotionType.Static }));
 
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
 

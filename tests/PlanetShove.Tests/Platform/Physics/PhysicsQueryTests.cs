@@ -178,6 +178,27 @@ public sealed class PhysicsQueryTests : IDisposable
         Assert.Equal("", At(-8f, 5.6f, 0f));   // built before the edit, A keeps its hull
     }
 
+    // The step goes through every pair the broad phase holds; two statics never touch, so they make none, also
+    // when one is moved; a falling body still finds the row it lands on.
+    [Fact]
+    public void StaticCollidersSideBySide_MakeNoBroadPhasePairs_AndABodyStillLandsOnThem()
+    {
+        var row = Enumerable.Range(0, 10).Select(i => StaticBox($"Slab {i}", new Vector3(-30f + i * 0.9f, 0f, 0f), Vector3.One)).ToList();
+        host.Frames(2);
+        Jitter2.Collision.DynamicTree tree = PhysicsWorld.ForCurrentHost().JitterWorld.DynamicTree;
+        int pairs = tree.HashSetInfo.Count;
+        Assert.InRange(pairs, 0, 2);   // the fixture's crate on its ground; none of the nine between the slabs
+        row[4].transform.position += new Vector3(0f, 0.05f, 0f);
+        host.Frames(2);
+        Assert.Equal(pairs, tree.HashSetInfo.Count);
+
+        Rigidbody box = DynamicBox("Box", new Vector3(-26f, 2f, 0f), 0.5f);
+        box.gameObject.AddComponent<PullToward>().point = new Vector3(-26f, -100f, 0f);
+        host.Seconds(1.5f);
+        Assert.InRange(box.transform.position.Y, 0.7f, 0.85f);   // resting on the slabs' tops at 0.5 (moved one 0.55)
+        Assert.True(tree.HashSetInfo.Count > pairs);
+    }
+
     [Fact]
     public void StaticCollider_TurnedOrMovedByItsTransform_IsFoundWhereItNowStands_AfterTheStep()
     {
