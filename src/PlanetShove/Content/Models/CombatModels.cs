@@ -84,20 +84,26 @@ internal static class CombatModels
             m.SetFloat(Material.EmissionStrength, 0.7f);
             return m;
         });
-        var template = new Template(name, () =>
-        {
-            var root = new GameObject(name);
-            ModelParts.Draw(root, mesh.Value, material.Value);
-            SphereCollider trigger = root.AddComponent<SphereCollider>();
-            trigger.isTrigger = true;
-            trigger.radius = BulletRadius;
-            root.AddComponent<Rigidbody>().isKinematic = true;
-            OrbitingBullet bullet = root.AddComponent<OrbitingBullet>();
-            bullet.m_speed = BulletDegreesPerSecond;
-            bullet.m_hitEffect = CharacterEffects.Hit;
-            return root;
-        });
+        var template = new Template(name, () => OrbitingBulletObject(name, mesh.Value, material.Value, BulletRadius, BulletDegreesPerSecond));
         Bullets[name] = template;
         return template;
+    }
+
+    /// <summary>
+    /// A ball that flies round the planet: its look, a trigger of <paramref name="radius"/> that notices what it
+    /// flies into, a kinematic body, and the flight at <paramref name="degreesPerSecond"/>.
+    /// </summary>
+    public static GameObject OrbitingBulletObject(string name, Mesh mesh, Material material, float radius, float degreesPerSecond)
+    {
+        var root = new GameObject(name);
+        ModelParts.Draw(root, mesh, material);
+        SphereCollider trigger = root.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = radius;
+        root.AddComponent<Rigidbody>().isKinematic = true;
+        OrbitingBullet bullet = root.AddComponent<OrbitingBullet>();
+        bullet.m_speed = degreesPerSecond;
+        bullet.m_hitEffect = CharacterEffects.Hit;
+        return root;
     }
 }

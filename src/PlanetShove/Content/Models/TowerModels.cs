@@ -1,5 +1,4 @@
 using System.Numerics;
-using PlanetShove.Combat;
 using PlanetShove.Content.Audio;
 using PlanetShove.Content.Meshes;
 using PlanetShove.Hazards;
@@ -69,18 +68,7 @@ internal static class TowerModels
 
     /// <summary>The glowing ball the cannons fire; it pushes the first body it touches.</summary>
     public static readonly Template Bullet = new(BulletName, () =>
-    {
-        var root = new GameObject(BulletName);
-        ModelParts.Draw(root, BulletMesh.Value, BulletMaterial.Value);
-        SphereCollider trigger = root.AddComponent<SphereCollider>();
-        trigger.isTrigger = true;
-        trigger.radius = BulletRadius;
-        root.AddComponent<Rigidbody>().isKinematic = true;
-        OrbitingBullet bullet = root.AddComponent<OrbitingBullet>();
-        bullet.m_speed = BulletDegreesPerSecond;
-        bullet.m_hitEffect = CharacterEffects.Hit;
-        return root;
-    });
+        CombatModels.OrbitingBulletObject(BulletName, BulletMesh.Value, BulletMaterial.Value, BulletRadius, BulletDegreesPerSecond));
 
     private static readonly Template[] Towers = [Build(1), Build(2), Build(3)];
 
