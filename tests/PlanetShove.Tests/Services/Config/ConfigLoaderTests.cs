@@ -11,7 +11,7 @@ using PlanetShove.Tests.Support;
 
 namespace PlanetShove.Tests.Services.Config;
 
-public sealed class ConfigLoaderTests : IDisposable
+public sealed class ConfigLoaderTests : ConfigTestBed
 {
     private const string TwoVariants = """
         {"DelayBetweenAdsInSeconds":10,"StartAdsFromLevel":1,"GameStyle":"color_style_base",
@@ -25,32 +25,6 @@ public sealed class ConfigLoaderTests : IDisposable
         ["A"] = (20, 2, "color_style_a"),
         ["B"] = (40, 4, "color_style_b"),
     };
-
-    private readonly TempFolder folder = new();
-    private readonly LoopbackServer server = new();
-    private readonly LogCapture log = new();
-    private TestHost host = new();
-
-    public ConfigLoaderTests()
-    {
-        Application.Configure(folder.Path, offline: false);
-        Prefs.Open(folder.Path);
-        ProductAnalyticsSdk.ResetForTests();
-        ProductAnalyticsSdk.Initialize("test-key");
-        ConfigLoader.DefaultConfigHost = server.BaseAddress;
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        server.Dispose();
-        log.Dispose();
-        ConfigLoader.DefaultConfigHost = "";
-        ProductAnalyticsSdk.ResetForTests();
-        Prefs.ResetForTests();
-        Application.ResetForTests();
-        folder.Dispose();
-    }
 
     private void Serve(string body, int status = 200) => server.Handler = _ => new LoopbackServer.Reply(status, body);
 

@@ -17,37 +17,11 @@ namespace PlanetShove.Tests.Services.Config;
 /// nesting ten thousand deep, megabytes of text, text no string can hold, and thousands of random
 /// documents. None crashes the loader, none is applied unless it is valid, and nothing oversized is kept.
 /// </summary>
-public sealed class HostileConfigTests : IDisposable
+public sealed class HostileConfigTests : ConfigTestBed
 {
     private const string Frozen = """{"DelayBetweenAdsInSeconds":10,"ABTestConfig":[{"ABTestVariant":"A","DelayBetweenAdsInSeconds":20}]}""";
 
     private const int RandomDocuments = 3000;
-
-    private readonly TempFolder folder = new();
-    private readonly LoopbackServer server = new();
-    private readonly LogCapture log = new();
-    private readonly TestHost host = new();
-
-    public HostileConfigTests()
-    {
-        Application.Configure(folder.Path, offline: false);
-        Prefs.Open(folder.Path);
-        ProductAnalyticsSdk.ResetForTests();
-        ProductAnalyticsSdk.Initialize("test-key");
-        ConfigLoader.DefaultConfigHost = server.BaseAddress;
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        server.Dispose();
-        log.Dispose();
-        ConfigLoader.DefaultConfigHost = "";
-        ProductAnalyticsSdk.ResetForTests();
-        Prefs.ResetForTests();
-        Application.ResetForTests();
-        folder.Dispose();
-    }
 
     public static TheoryData<string> HostileBodies =>
     [
